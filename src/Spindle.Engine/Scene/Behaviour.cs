@@ -1,0 +1,88 @@
+using Spindle.Engine.Physics;
+
+namespace Spindle.Engine.Scene;
+
+/// <summary>
+/// Game logic attached to a scene object. The world calls the steps in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> when the behaviour is attached (also when its object is copied from a template);</item>
+/// <item><see cref="OnEnabled"/> after creation and whenever it becomes live again;</item>
+/// <item><see cref="OnStart"/> once, at the start of the first frame in which it is live (an object made during a
+/// frame starts on the next);</item>
+/// <item>every fixed 50 Hz physics step: <see cref="OnPhysicsStep"/>, then the overlap reports
+/// <see cref="OnOverlapBegin"/>, <see cref="OnOverlapStay"/>, <see cref="OnOverlapEnd"/>;</item>
+/// <item>pointer input on its collider: <see cref="OnPointerPress"/>, <see cref="OnPointerDrag"/> every frame while
+/// held, <see cref="OnPointerRelease"/>;</item>
+/// <item><see cref="OnFrame"/> every frame; then delayed calls, timed sequences and tweens;
+/// then <see cref="OnAfterFrame"/>;</item>
+/// <item><see cref="OnPause"/> and <see cref="OnQuit"/> on the application's notifications;</item>
+/// <item><see cref="OnDisabled"/> and <see cref="OnDestroyed"/> when it stops being live or is destroyed.</item>
+/// </list>
+/// Deactivated or disabled behaviours get no steps. Everything a behaviour started through the world
+/// (delayed calls, sequences) is stopped when it is destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private Dictionary<string, Action>? _namedCalls;
+
+    internal bool Started { get; set; }
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnOverlapBegin(BoxCollider other) { }
+    protected internal virtual void OnOverlapStay(BoxCollider other) { }
+    protected internal virtual void OnOverlapEnd(BoxCollider other) { }
+    protected internal virtual void OnPointerPress() { }
+    protected internal virtual void OnPointerDrag() { }
+    protected internal virtual void OnPointerRelease() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnAfterFrame() { }
+    protected internal virtual void OnPause(bool paused) { }
+    protected internal virtual void OnQuit() { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Frame time of the current frame in seconds.</summary>
+    protected float DeltaTime => World.Time.DeltaTime;
+
+    /// <summary>Schedules this behaviour's parameterless operation <paramref name="method"/> after <paramref name="delay"/> seconds.</summary>
+    public void Invoke(string method, float delay) => World.Scheduler.Schedule(this, method, ResolveCall(method), delay, -1f);
+
+    /// <summary>Schedules <paramref name="method"/> after <paramref name="delay"/>, then every <paramref name="interval"/> seconds.</summary>
+    public void InvokeRepeating(string method, float delay, float interval) =>
+        World.Scheduler.Schedule(this, method, ResolveCall(method), delay, interval);
+
+    public void CancelInvoke(string method) => World.Scheduler.Cancel(this, method);
+
+    public void CancelInvoke() => World.Scheduler.CancelAll(this);
+
+    public bool IsInvoking(string method) => World.Scheduler.IsPending(this, method);
+
+    /// <summary>Starts a timed sequence owned by this behaviour.</summary>
+    public Timing.SequenceHandle StartSequence(IEnumerator<Timing.Wait> sequence) => World.Sequences.Start(this, sequence);
+
+    // The delegate is made once per name and kept, so a call scheduled every physics step allocates nothing.
+    private Action ResolveCall(string method)
+    {
+        _namedCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (_namedCalls.TryGetValue(method, out Action? call))
+        {
+            return call;
+        }
+
+        System.Reflection.MethodInfo? info = GetType().GetMethod(
+            method,
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+            Type.EmptyTypes);
+        if (info == null || info.ReturnType != typeof(void))
+        {
+            throw new ArgumentException($"{GetType().Name} has no parameterless operation named '{method}' to call later.", nameof(method));
+        }
+
+        call = info.CreateDelegate<Action>(this);
+        _namedCalls[method] = call;
+        return call;
+    }
+}

@@ -12,4 +12,15 @@ public sealed class UiSystem
     public float ReferenceHeight { get; set; } = 1920f;
 
     internal World World => _world;
+
+    /// <summary>
+    /// The interface element under a screen point that takes the press, if any. A hit that lands on an
+    /// element blocking input but taking no press (a panel, a control in a group that is not interactable)
+    /// is reported as blocked, so the press reaches nothing in the scene behind it. TODO.
+    /// </summary>
+    public UiHit HitTest(System.Numerics.Vector2 screenPoint)
+    {
+        _ = screenPoint;
+        return default;
+    }
 }

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Spindle.Engine.Rendering;
+
+/// <summary>
+/// Vertex positions, normals and colours with a triangle list. The arrays are read and written whole, as
+/// the workpiece does every physics step; <see cref="Version"/> tells a renderer that it must upload again.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices;
+    private Vector3[] _normals;
+    private Color[] _colors;
+
+    public Mesh(string name, Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Color[]? colors = null)
+    {
+        Name = name;
+        _vertices = vertices;
+        Triangles = triangles;
+        _normals = normals ?? new Vector3[vertices.Length];
+        _colors = colors ?? Enumerable.Repeat(Color.White, vertices.Length).ToArray();
+        if (normals == null)
+        {
+            RecalculateNormals();
+        }
+    }
+
+    public string Name { get; }
+
+    public int VertexCount => _vertices.Length;
+
+    /// <summary>Triangle vertex indexes, three per triangle.</summary>
+    public int[] Triangles { get; }
+
+    /// <summary>Bumped by every write; renderers compare it to upload only what changed.</summary>
+    public int Version { get; private set; }
+
+    public int ColorVersion { get; private set; }
+
+    /// <summary>The live vertex array (not a copy). Call <see cref="SetVertices"/> or <see cref="MarkVerticesChanged"/> after writing.</summary>
+    public Vector3[] Vertices => _vertices;
+
+    public Vector3[] Normals => _normals;
+
+    public Color[] Colors => _colors;
+
+    /// <summary>Copies <paramref name="source"/> into the mesh's own vertex array (same length).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> source)
+    {
+        if (source.Length != _vertices.Length)
+        {
+            _vertices = new Vector3[source.Length];
+            _normals = new Vector3[source.Length];
+        }
+
+        source.CopyTo(_vertices);
+        Version++;
+    }
+
+    public void MarkVerticesChanged() => Version++;
+
+    /// <summary>Copies <paramref name="source"/> into the mesh's own colour array (same length).</summary>
+    public void SetColors(ReadOnlySpan<Color> source)
+    {
+        if (source.Length != _colors.Length)
+        {
+            _colors = new Color[source.Length];
+        }
+
+        source.CopyTo(_colors);
+        ColorVersion++;
+    }
+
+    public void MarkColorsChanged() => ColorVersion++;
+
+    /// <summary>Smooth normals from the triangles (area weighted). Allocates nothing.</summary>
+    public void RecalculateNormals()
+    {
+        Array.Clear(_normals);
+        int[] t = Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            Vector3 a = _vertices[t[i]], b = _vertices[t[i + 1]], c = _vertices[t[i + 2]];
+            Vector3 n = Vector3.Cross(b - a, c - a);
+            _normals[t[i]] += n;
+            _normals[t[i + 1]] += n;
+            _normals[t[i + 2]] += n;
+        }
+
+        for (int i = 0; i < _normals.Length; i++)
+        {
+            float len = _normals[i].Length();
+            _normals[i] = len > 1e-12f ? _normals[i] / len : Vector3.UnitY;
+        }
+
+        Version++;
+    }
+
+    /// <summary>Axis-aligned bounds of the vertices in the mesh's own space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (_vertices.Length == 0)
+            {
+                return (Vector3.Zero, Vector3.Zero);
+            }
+
+            Vector3 min = _vertices[0], max = _vertices[0];
+            for (int i = 1; i < _vertices.Length; i++)
+            {
+                min = Vector3.Min(min, _vertices[i]);
+                max = Vector3.Max(max, _vertices[i]);
+            }
+
+            return (min, max);
+        }
+    }
+
+    public Mesh Clone(string? name = null) => new(
+        name ?? Name,
+        (Vector3[])_vertices.Clone(),
+        (int[])Triangles.Clone(),
+        (Vector3[])_normals.Clone(),
+        (Color[])_colors.Clone());
+}

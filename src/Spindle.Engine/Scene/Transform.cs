@@ -14,7 +14,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private int _cachedVersion = -1;
-    private static int s_version;
+    private static int _version;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -86,10 +86,10 @@ public sealed class Transform
     {
         get
         {
-            if (_cachedVersion != s_version)
+            if (_cachedVersion != _version)
             {
                 _localToWorld = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
-                _cachedVersion = s_version;
+                _cachedVersion = _version;
             }
 
             return _localToWorld;
@@ -116,5 +116,5 @@ public sealed class Transform
     public void Translate(Vector3 delta) => Position += delta;
 
     // Any change anywhere invalidates every cached matrix: cheap, and always right for a scene this size.
-    internal void MarkDirty() => s_version++;
+    internal void MarkDirty() => _version++;
 }

@@ -23,7 +23,7 @@ public sealed class Scheduler
             int n = 0;
             for (int i = 0; i < _entries.Count; i++)
             {
-                if (!_entries[i].Cancelled)
+                if (!_entries[i].cancelled)
                 {
                     n++;
                 }
@@ -36,12 +36,12 @@ public sealed class Scheduler
     internal void Schedule(Behaviour owner, string name, Action call, float delay, float interval)
     {
         Entry e = _free.Count > 0 ? Pop() : new Entry();
-        e.Owner = owner;
-        e.Name = name;
-        e.Call = call;
-        e.Due = _world.Time.Time + Math.Max(0f, delay);
-        e.Interval = interval;
-        e.Cancelled = false;
+        e.owner = owner;
+        e.name = name;
+        e.call = call;
+        e.due = _world.Time.Time + Math.Max(0f, delay);
+        e.interval = interval;
+        e.cancelled = false;
         _entries.Add(e);
     }
 
@@ -57,9 +57,9 @@ public sealed class Scheduler
         for (int i = 0; i < _entries.Count; i++)
         {
             Entry e = _entries[i];
-            if (e.Owner == owner && e.Name == name)
+            if (e.owner == owner && e.name == name)
             {
-                e.Cancelled = true;
+                e.cancelled = true;
             }
         }
     }
@@ -68,9 +68,9 @@ public sealed class Scheduler
     {
         for (int i = 0; i < _entries.Count; i++)
         {
-            if (_entries[i].Owner == owner)
+            if (_entries[i].owner == owner)
             {
-                _entries[i].Cancelled = true;
+                _entries[i].cancelled = true;
             }
         }
     }
@@ -80,7 +80,7 @@ public sealed class Scheduler
         for (int i = 0; i < _entries.Count; i++)
         {
             Entry e = _entries[i];
-            if (!e.Cancelled && e.Owner == owner && e.Name == name)
+            if (!e.cancelled && e.owner == owner && e.name == name)
             {
                 return true;
             }
@@ -98,37 +98,37 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             Entry e = _entries[i];
-            if (e.Cancelled || e.Due > now + 1e-9)
+            if (e.cancelled || e.due > now + 1e-9)
             {
                 continue;
             }
 
-            if (!e.Owner.IsLive)
+            if (!e.owner.IsLive)
             {
                 // A call whose behaviour is inactive waits, as the owner keeps its schedule while switched off.
                 continue;
             }
 
-            if (e.Interval > 0f)
+            if (e.interval > 0f)
             {
-                e.Due += e.Interval;
+                e.due += e.interval;
             }
             else
             {
-                e.Cancelled = true;
+                e.cancelled = true;
             }
 
-            e.Call!();
+            e.call!();
         }
 
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             Entry e = _entries[i];
-            if (e.Cancelled)
+            if (e.cancelled)
             {
                 _entries.RemoveAt(i);
-                e.Owner = null!;
-                e.Call = null;
+                e.owner = null!;
+                e.call = null;
                 _free.Add(e);
             }
         }
@@ -136,11 +136,11 @@ public sealed class Scheduler
 
     private sealed class Entry
     {
-        public Behaviour Owner = null!;
-        public string Name = "";
-        public Action? Call;
-        public double Due;
-        public float Interval;
-        public bool Cancelled;
+        public Behaviour owner = null!;
+        public string name = "";
+        public Action? call;
+        public double due;
+        public float interval;
+        public bool cancelled;
     }
 }

@@ -1,10 +1,39 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Spindle.Engine.Assets;
 
-/// <summary>Loads the game's assets by path under one root folder. TODO: formats, errors.</summary>
+/// <summary>
+/// Loads the game's assets by path under one root folder. Paths are relative to the root and use '/';
+/// every failure is an <see cref="AssetException"/> naming the file and the problem. Loading happens at
+/// start-up and level set-up, never on a per-frame path.
+/// </summary>
 public sealed class AssetLoader
 {
-    public AssetLoader(string root) => Root = root;
+    // Strict on purpose: a typo in an asset is an error at load, not a silently defaulted value in play.
+    private static readonly JsonSerializerOptions _jsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        NumberHandling = JsonNumberHandling.Strict,
+        AllowTrailingCommas = false,
+        ReadCommentHandling = JsonCommentHandling.Disallow,
+        Converters = { new FiniteSingleConverter(), new FiniteDoubleConverter() },
+    };
 
+    private static readonly JsonDocumentOptions _documentOptions = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    public AssetLoader(string root) => Root = Path.GetFullPath(root);
+
+    /// <summary>The asset root folder (absolute).</summary>
     public string Root { get; }
 
     /// <summary>The assets folder next to the program, or the repository's when run from a build folder.</summary>
@@ -23,5 +52,159 @@ public sealed class AssetLoader
         }
 
         return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    /// <summary>True when a file exists at <paramref name="path"/>.</summary>
+    public bool Exists(string path) => File.Exists(FullPath(path));
+
+    /// <summary>The absolute file-system path of an asset path; rejects paths that leave the root.</summary>
+    public string FullPath(string path)
+    {
+        string normal = Normalise(path);
+        return normal.Length == 0 ? Root : Path.Combine(Root, normal.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    /// <summary>The whole file as UTF-8 text.</summary>
+    public string ReadText(string path) => Encoding.UTF8.GetString(ReadBytes(path));
+
+    /// <summary>The whole file as bytes.</summary>
+    public byte[] ReadBytes(string path)
+    {
+        string full = FullPath(path);
+        string shown = Normalise(path);
+        if (Directory.Exists(full))
+        {
+            throw new AssetException(shown, "is a folder, not a file");
+        }
+
+        if (!File.Exists(full))
+        {
+            throw new AssetException(shown, "missing file");
+        }
+
+        try
+        {
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException(shown, "cannot be read: " + e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// Reads a JSON file into <typeparamref name="T"/>. Names are lower camel case; unknown names, missing
+    /// required values (required members and constructor parameters without a default), nulls where the
+    /// type says non-null and non-finite numbers are errors.
+    /// </summary>
+    public T ReadJson<T>(string path)
+    {
+        byte[] bytes = ReadBytes(path);
+        string shown = Normalise(path);
+
+        // Parse alone first, so that broken syntax is told apart from a well-formed file of the wrong shape.
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes, _documentOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new AssetException(shown, $"malformed JSON{Where(e)}: {Reason(e)}", e);
+        }
+
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(bytes, _jsonOptions);
+        }
+        catch (JsonException e)
+        {
+            string at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at {e.Path}";
+            throw new AssetException(shown, $"wrong value{at}{Where(e)}: {Reason(e)}", e);
+        }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            throw new AssetException(shown, $"cannot be read as {typeof(T).Name}: {e.Message}", e);
+        }
+
+        if (value is null)
+        {
+            throw new AssetException(shown, $"wrong value: null where {typeof(T).Name} was expected");
+        }
+
+        return value;
+    }
+
+    /// <summary>
+    /// Asset paths of the files in <paramref name="folder"/> (not its sub-folders) with the given extension
+    /// (".json" or "json"; empty for all), in ordinal order of their names, so levels load in a stable order.
+    /// </summary>
+    public IReadOnlyList<string> ListFolder(string folder, string extension = "")
+    {
+        string full = FullPath(folder);
+        string shown = Normalise(folder);
+        if (!Directory.Exists(full))
+        {
+            throw new AssetException(shown, "missing folder");
+        }
+
+        string ext = extension.Length == 0 || extension[0] == '.' ? extension : "." + extension;
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException(shown, "folder cannot be listed: " + e.Message, e);
+        }
+
+        var names = new List<string>(files.Length);
+        foreach (string file in files)
+        {
+            string name = Path.GetFileName(file);
+            if (ext.Length == 0 || name.EndsWith(ext, StringComparison.Ordinal))
+            {
+                names.Add(name);
+            }
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        string prefix = shown.Length == 0 ? "" : shown + "/";
+        for (int i = 0; i < names.Count; i++)
+        {
+            names[i] = prefix + names[i];
+        }
+
+        return names;
+    }
+
+    // Asset paths are relative, '/'-separated and stay inside the root: "Materials/bgMat.json".
+    private static string Normalise(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string p = path.Replace('\\', '/').Trim('/');
+        if (Path.IsPathRooted(path) || p.Split('/').Contains(".."))
+        {
+            throw new AssetException(path, "an asset path must be relative to the asset folder and stay inside it");
+        }
+
+        return p;
+    }
+
+    private static string Where(JsonException e) =>
+        e.LineNumber is long line ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
+
+    // The serializer appends "Path: ... | LineNumber: ..." to its messages; we say where ourselves.
+    private static string Reason(JsonException e)
+    {
+        string m = e.Message;
+        int cut = m.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = m.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        }
+
+        return (cut >= 0 ? m[..cut] : m).TrimEnd();
     }
 }

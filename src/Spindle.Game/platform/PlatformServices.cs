@@ -1,0 +1,13 @@
+namespace Spindle.Game.Platform;
+
+/// <summary>
+/// The platform services a host hands the scene composition. Each has a stand-in, so a host provides only
+/// what it really has.
+/// </summary>
+public sealed class PlatformServices
+{
+    /// <summary>Services of a machine that has none of them: no haptics.</summary>
+    public static readonly PlatformServices None = new();
+
+    public IHaptics Haptics { get; init; } = SilentHaptics.Instance;
+}

@@ -51,7 +51,7 @@ public sealed class World
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Pointer = new PointerInput(this);
         Ui = new UiSystem(this);
         Pools = new ObjectPools(this);

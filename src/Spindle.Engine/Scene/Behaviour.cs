@@ -32,11 +32,17 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnStart() { }
     protected internal virtual void OnPhysicsStep() { }
+    /// <summary>The physics step in which a collider of this object starts to overlap <paramref name="other"/> (no stay that step).</summary>
     protected internal virtual void OnOverlapBegin(BoxCollider other) { }
+    /// <summary>Every later physics step in which the overlap goes on.</summary>
     protected internal virtual void OnOverlapStay(BoxCollider other) { }
+    /// <summary>The first physics step without the overlap (not sent when either collider was switched off or lost).</summary>
     protected internal virtual void OnOverlapEnd(BoxCollider other) { }
+    /// <summary>This object took a press (its collider was nearest under the pointer, or the interface routed it here).</summary>
     protected internal virtual void OnPointerPress() { }
+    /// <summary>Every frame after the press while the pointer is held, moving or not.</summary>
     protected internal virtual void OnPointerDrag() { }
+    /// <summary>The press ended, wherever the pointer is.</summary>
     protected internal virtual void OnPointerRelease() { }
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnAfterFrame() { }

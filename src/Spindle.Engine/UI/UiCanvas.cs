@@ -1,0 +1,18 @@
+using Spindle.Engine.Scene;
+
+namespace Spindle.Engine.UI;
+
+/// <summary>
+/// Marks the root of an interface tree. The canvas covers the whole screen; the elements under it are
+/// laid out on the reference canvas of <see cref="UiSystem"/> and drawn over the scene, canvases with a
+/// higher <see cref="SortingOrder"/> on top.
+/// </summary>
+public sealed class UiCanvas : Behaviour
+{
+    /// <summary>Canvases draw (and take presses) in this order, lowest first, ties in creation order.</summary>
+    public int SortingOrder { get; set; }
+
+    protected internal override void OnCreate() => World.Ui.Register(this);
+
+    protected internal override void OnDestroyed() => World.Ui.Unregister(this);
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using System.Reflection;
+using Spindle.Engine;
+using Spindle.Engine.Scene;
+using Spindle.Engine.UI;
+
+namespace Spindle.Tests.Engine.UI;
+
+/// <summary>A world with a 540 x 960 screen (half the reference canvas) and one canvas.</summary>
+internal sealed class UiFixture
+{
+    public UiFixture()
+    {
+        World = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, AssetRoot = Path.GetTempPath() });
+        Canvas = World.Ui.CreateCanvas("Canvas");
+    }
+
+    public World World { get; }
+    public SceneObject Canvas { get; }
+
+    public UiElement Element(string name, SceneObject? parent, Vector2 anchoredPosition, Vector2 size) =>
+        World.Ui.CreateElement(name, parent ?? Canvas, new Vector2(0.5f, 0.5f), anchoredPosition, size);
+
+    public PanelGroup Panel(string name, SceneObject? parent = null)
+    {
+        SceneObject o = World.Create(name, parent ?? Canvas);
+        return o.AddComponent<PanelGroup>();
+    }
+
+    public Button Button(string name, SceneObject? parent, Vector2 anchoredPosition, Vector2 size, Action? onClick = null)
+    {
+        UiElement e = Element(name, parent, anchoredPosition, size);
+        Button b = e.SceneObject.AddComponent<Button>();
+        if (onClick != null)
+        {
+            b.AddHandler(onClick);
+        }
+
+        return b;
+    }
+
+    /// <summary>Press at one point, release at another: the hit target gets both steps, as the pointer dispatcher delivers them.</summary>
+    // TODO: go through the real dispatcher (host press, step, release, step) once it delivers interface hits.
+    public UiHit Tap(Vector2 press, Vector2? release = null, Action? betweenPressAndRelease = null)
+    {
+        World.Pointer.Press(press);
+        UiHit hit = World.Ui.HitTest(press);
+        Deliver(hit.Target, "OnPointerPress");
+        betweenPressAndRelease?.Invoke();
+        World.Pointer.Release(release ?? press);
+        Deliver(hit.Target, "OnPointerRelease");
+        return hit;
+    }
+
+    private static void Deliver(Behaviour? target, string step)
+    {
+        if (target != null)
+        {
+            typeof(Behaviour).GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(target, null);
+        }
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Engine.Assets;
+using Spindle.Engine.Audio;
 using Spindle.Engine.Core;
 using Spindle.Engine.Effects;
 using Spindle.Engine.Input;
@@ -69,6 +70,9 @@ public sealed class World
     public PointerInput Pointer { get; }
     public UiSystem Ui { get; }
     public ObjectPools Pools { get; }
+
+    /// <summary>Where sound sources play; silent until the host plugs in a real output.</summary>
+    public IAudioSink Audio { get; set; } = new SilentAudio();
 
     /// <summary>The camera that draws the scene and converts pointer points; set by the scene composition.</summary>
     public Camera? MainCamera { get; set; }

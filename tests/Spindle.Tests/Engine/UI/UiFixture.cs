@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Spindle.Engine;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
@@ -39,24 +38,15 @@ internal sealed class UiFixture
         return b;
     }
 
-    /// <summary>Press at one point, release at another: the hit target gets both steps, as the pointer dispatcher delivers them.</summary>
-    // TODO: go through the real dispatcher (host press, step, release, step) once it delivers interface hits.
+    /// <summary>Press at one point, release at another, one frame each, through the real pointer dispatcher.</summary>
     public UiHit Tap(Vector2 press, Vector2? release = null, Action? betweenPressAndRelease = null)
     {
-        World.Pointer.Press(press);
         UiHit hit = World.Ui.HitTest(press);
-        Deliver(hit.Target, "OnPointerPress");
+        World.Pointer.Press(press);
+        World.Step(1f / 60f);
         betweenPressAndRelease?.Invoke();
         World.Pointer.Release(release ?? press);
-        Deliver(hit.Target, "OnPointerRelease");
+        World.Step(1f / 60f);
         return hit;
-    }
-
-    private static void Deliver(Behaviour? target, string step)
-    {
-        if (target != null)
-        {
-            typeof(Behaviour).GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(target, null);
-        }
     }
 }

@@ -438,7 +438,7 @@ public sealed class World
             c.OnRemoved();
         }
 
-        Tweens.KillTarget(obj.Transform);
+        Tweens.KillObject(obj);
         obj.IsDestroyed = true;
         if (obj.Parent == null)
         {

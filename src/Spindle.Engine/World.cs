@@ -183,7 +183,7 @@ public sealed class World
             for (int i = 0; i < _behaviours.Count; i++)
             {
                 Behaviour b = _behaviours[i];
-                if (b.IsLive)
+                if (b.Started && b.IsLive)
                 {
                     b.OnPhysicsStep();
                 }
@@ -197,7 +197,8 @@ public sealed class World
         for (int i = 0; i < _behaviours.Count; i++)
         {
             Behaviour b = _behaviours[i];
-            if (b.IsLive)
+            // Started too: one switched on during this frame has its start step first, next frame.
+            if (b.Started && b.IsLive)
             {
                 b.OnFrame();
             }
@@ -210,7 +211,7 @@ public sealed class World
         for (int i = 0; i < _behaviours.Count; i++)
         {
             Behaviour b = _behaviours[i];
-            if (b.IsLive)
+            if (b.Started && b.IsLive)
             {
                 b.OnAfterFrame();
             }

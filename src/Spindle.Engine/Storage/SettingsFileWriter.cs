@@ -1,0 +1,77 @@
+using System.Buffers;
+
+namespace Spindle.Engine.Storage;
+
+/// <summary>
+/// Writes whole settings snapshots atomically: a temporary file in the same folder is written, flushed to
+/// the disk and renamed over the real file, so a crash at any moment leaves either the old file or the new
+/// one, never a mix. Used by the store's writer thread only.
+/// </summary>
+internal sealed class SettingsFileWriter
+{
+    private readonly string _path;
+    private readonly string _temp;
+    private readonly string _folder;
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private readonly List<string> _keys = new();
+
+    public SettingsFileWriter(string path)
+    {
+        _path = path;
+        _temp = path + ".tmp";
+        _folder = Path.GetDirectoryName(path)!;
+    }
+
+    /// <summary>Checks at opening that the folder can take the file; returns the problem, or null.</summary>
+    public string? Probe()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+
+            // Also clears a temporary file left by a run that was stopped mid-write.
+            using (new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+
+            File.Delete(_temp);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Writes one snapshot; returns the problem, or null once it is on the disk.</summary>
+    public string? Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
+    {
+        _buffer.ResetWrittenCount();
+        SettingsFile.Serialize(ints, strings, _buffer, _keys);
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var stream = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(_buffer.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(_temp, _path, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            try
+            {
+                File.Delete(_temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // The next write replaces it anyway.
+            }
+
+            return e.Message;
+        }
+    }
+}

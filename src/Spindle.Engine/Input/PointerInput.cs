@@ -19,8 +19,9 @@ namespace Spindle.Engine.Input;
 /// <item>on release they hear <see cref="Behaviour.OnPointerRelease"/>, wherever the pointer is by then.</item>
 /// </list>
 /// A press and a release handed in for the same frame both happen, press first, with no drag between. A press
-/// while already held releases the held object first. An object that is deactivated or destroyed while pressed
-/// is let go: it gets no more drags and no release, even when it comes back before the pointer lifts.
+/// while already held releases the held object first. An object found deactivated or destroyed at a dispatch
+/// while pressed is let go: it gets no more drags and no release, even when it comes back before the pointer
+/// lifts. Switching off only its collider does not let it go.
 /// The state properties describe the pointer as of the last dispatch, for behaviours that read it in their
 /// frame step.
 /// </summary>
@@ -46,6 +47,12 @@ public sealed class PointerInput
 
     /// <summary>The object that took the current press and gets its drags and release; null when none.</summary>
     public SceneObject? PressedObject { get; private set; }
+
+    /// <summary>
+    /// The point of the last record handed in, dispatched or not: where a host lifts the pointer "where it is"
+    /// (<see cref="Position"/> lags until the next dispatch).
+    /// </summary>
+    public Vector2 LatestPoint => _queue.Count > 0 ? _queue[^1].Point : Position;
 
     /// <summary>The finger touched down at <paramref name="screenPoint"/>; takes effect at the next frame's dispatch.</summary>
     public void Press(Vector2 screenPoint) => _queue.Add(new PointerRecord(PointerRecordKind.Press, screenPoint));

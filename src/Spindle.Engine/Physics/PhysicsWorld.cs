@@ -6,8 +6,8 @@ namespace Spindle.Engine.Physics;
 /// The box colliders of the scene and their trigger overlaps, stepped by the world at a fixed 50 Hz after every
 /// behaviour's physics step.
 /// <para>
-/// Each step finds every overlapping pair of live colliders (at least one of the two a trigger) and compares
-/// them with the last step's pairs:
+/// Each step finds every overlapping pair of live colliders (at least one of the two a trigger, the two on
+/// different objects) and compares them with the last step's pairs:
 /// </para>
 /// <list type="bullet">
 /// <item>pairs that stopped overlapping report <see cref="Behaviour.OnOverlapEnd"/> first;</item>
@@ -89,7 +89,11 @@ public sealed class PhysicsWorld
             for (int j = i + 1; j < count; j++)
             {
                 BoxCollider b = _live[j];
-                if ((a.IsTrigger || b.IsTrigger) && _bounds[i].Intersects(_bounds[j]) && _boxes[i].Intersects(_boxes[j]))
+                // Two boxes of one object are one body: they never report each other.
+                if ((a.IsTrigger || b.IsTrigger)
+                    && a.SceneObject != b.SceneObject
+                    && _bounds[i].Intersects(_bounds[j])
+                    && _boxes[i].Intersects(_boxes[j]))
                 {
                     var pair = new ContactPair(a, b);
                     _current.Add(pair);

@@ -35,13 +35,22 @@ public class OverlapTests
             log);
     }
 
-    [Fact]
-    public void TwoSolidBoxes_ReportNothing()
+    [Theory]
+    [InlineData("two solid boxes")]
+    [InlineData("two boxes on one object")]
+    public void OverlappingPairThatIsNoTriggerContact_ReportsNothing(string pair)
     {
         World world = NewWorld();
         var log = new List<string>();
-        Box(world, "a", Vector3.Zero, Vector3.One, log, trigger: false);
-        Box(world, "b", Vector3.Zero, Vector3.One, log, trigger: false);
+        BoxCollider a = Box(world, "a", Vector3.Zero, Vector3.One, log, trigger: pair != "two solid boxes");
+        if (pair == "two solid boxes")
+        {
+            Box(world, "b", Vector3.Zero, Vector3.One, log, trigger: false);
+        }
+        else
+        {
+            a.SceneObject.AddComponent<BoxCollider>();
+        }
 
         world.Step(Frame);
 

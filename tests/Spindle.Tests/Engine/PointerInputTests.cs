@@ -3,6 +3,7 @@ using Spindle.Engine;
 using Spindle.Engine.Input;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
+using Spindle.Engine.UI;
 using static Spindle.Tests.Engine.EngineFixture;
 
 namespace Spindle.Tests.Engine;
@@ -105,6 +106,39 @@ public class PointerInputTests
         Assert.Equal(expectedLog, string.Join('|', log));
     }
 
+    // An interface element over the stacked boxes, at the screen centre.
+    [Theory]
+    [InlineData("no element", "front press@1|front drag@2|front release@3")]
+    [InlineData("button", "ui press@1|ui drag@2|ui release@3")]             // the control takes the whole press
+    [InlineData("blocking element", "")]                                     // the interface swallows it
+    [InlineData("element not blocking", "front press@1|front drag@2|front release@3")]
+    public void InterfaceOverTheScene_TakesOrSwallowsThePressFirst(string element, string expected)
+    {
+        (World world, List<string> log) = Stacked(false);
+        if (element != "no element")
+        {
+            SceneObject canvas = world.Ui.CreateCanvas("Canvas");
+            PanelGroup panel = world.Create("panel", canvas).AddComponent<PanelGroup>();
+            panel.BlocksInput = element != "element not blocking";
+            UiElement e = world.Ui.CreateElement("ui", panel.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+            e.RaycastTarget = true;
+            if (element == "button")
+            {
+                // A behaviour with pointer steps would itself make the element a control, so only the button records.
+                e.SceneObject.AddComponent<Button>();
+                e.SceneObject.AddComponent(new Recorder { log = log });
+            }
+        }
+
+        world.Pointer.Press(ScreenCentre(world));
+        world.Step(Frame);
+        world.Step(Frame);
+        world.Pointer.Release(ScreenCentre(world));
+        world.Step(Frame);
+
+        Assert.Equal(expected, string.Join('|', log));
+    }
+
     [Fact]
     public void PressedObjectDeactivated_GetsNoMoreDragsNorTheRelease()
     {
@@ -134,7 +168,7 @@ public class PointerInputTests
 
         p.Press(ScreenCentre(world));
         p.Move(Off);
-        Assert.False(p.IsDown); // nothing happens before the frame's dispatch
+        Assert.Equal((false, Vector2.Zero, Off), (p.IsDown, p.Position, p.LatestPoint)); // nothing happens before the frame's dispatch
         world.Step(Frame);
         Assert.Equal((true, true, false, front, Off), (p.IsDown, p.PressedThisFrame, p.ReleasedThisFrame, p.PressedObject, p.Position));
 

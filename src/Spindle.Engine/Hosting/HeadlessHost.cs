@@ -136,7 +136,7 @@ public sealed class HeadlessHost
     public void MoveTo(Vector2 screenPoint) => World.Pointer.Move(screenPoint);
 
     /// <summary>Lifts the pointer where it is now.</summary>
-    public void Release() => World.Pointer.Release(World.Pointer.Position);
+    public void Release() => World.Pointer.Release(World.Pointer.LatestPoint);
 
     /// <summary>Lifts the pointer at a screen point.</summary>
     public void Release(Vector2 screenPoint) => World.Pointer.Release(screenPoint);

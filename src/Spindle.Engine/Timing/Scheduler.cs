@@ -112,6 +112,12 @@ public sealed class Scheduler
             if (e.interval > 0f)
             {
                 e.due += e.interval;
+                if (e.due <= now + 1e-9)
+                {
+                    // Fell behind (its behaviour was switched off, or a long frame): keep the rhythm from
+                    // now instead of firing every frame to catch up.
+                    e.due = now + e.interval;
+                }
             }
             else
             {

@@ -11,7 +11,22 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(World world) => _world = world;
 
-    public int RunningCount => _running.Count(static s => s.Running);
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _running.Count; i++)
+            {
+                if (_running[i].Running)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
 
     internal SequenceHandle Start(Scene.Behaviour owner, IEnumerator<Wait> body)
     {
@@ -50,10 +65,11 @@ public sealed class SequenceRunner
         _running.RemoveAll(static s => !s.Running);
     }
 
-    private bool IsDue(SequenceHandle s) => s.Current.Kind switch
+    // No wait ends in the frame that began it, whether the sequence was started before or during this pass.
+    private bool IsDue(SequenceHandle s) => _world.Time.FrameCount >= s.ResumeFrame && s.Current.Kind switch
     {
-        WaitKind.NextFrame => _world.Time.FrameCount >= s.ResumeFrame,
-        WaitKind.Seconds => _world.Time.FrameCount >= s.ResumeFrame && _world.Time.Time >= s.ResumeAt - 1e-9,
+        WaitKind.NextFrame => true,
+        WaitKind.Seconds => _world.Time.Time >= s.ResumeAt - 1e-9,
         WaitKind.Until => s.Current.Condition!(),
         _ => true,
     };

@@ -27,6 +27,6 @@ public readonly struct Wait
     /// <summary>Resume at the first frame at least this many seconds later.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds, null);
 
-    /// <summary>Resume at the first frame in which the condition holds (checked once per frame).</summary>
+    /// <summary>Resume at the first later frame in which the condition holds (checked once per frame, from the next).</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0f, condition);
 }

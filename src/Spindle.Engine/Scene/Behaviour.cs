@@ -7,8 +7,8 @@ namespace Spindle.Engine.Scene;
 /// <list type="number">
 /// <item><see cref="OnCreate"/> when the behaviour is attached (also when its object is copied from a template);</item>
 /// <item><see cref="OnEnabled"/> after creation and whenever it becomes live again;</item>
-/// <item><see cref="OnStart"/> once, at the start of the first frame in which it is live (an object made during a
-/// frame starts on the next);</item>
+/// <item><see cref="OnStart"/> once, at the start of the first frame in which it is live (an object made or switched
+/// on during a frame starts on the next, and takes no other step before it);</item>
 /// <item>every fixed 50 Hz physics step: <see cref="OnPhysicsStep"/>, then the overlap reports
 /// <see cref="OnOverlapBegin"/>, <see cref="OnOverlapStay"/>, <see cref="OnOverlapEnd"/>;</item>
 /// <item>pointer input on its collider: <see cref="OnPointerPress"/>, <see cref="OnPointerDrag"/> every frame while
@@ -19,7 +19,8 @@ namespace Spindle.Engine.Scene;
 /// <item><see cref="OnDisabled"/> and <see cref="OnDestroyed"/> when it stops being live or is destroyed.</item>
 /// </list>
 /// Deactivated or disabled behaviours get no steps. Everything a behaviour started through the world
-/// (delayed calls, sequences) is stopped when it is destroyed.
+/// (delayed calls, sequences) is stopped when it is destroyed, and so are the tweens on its object's
+/// transform and components.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -12,6 +12,8 @@ namespace Spindle.Engine.Tweening;
 /// <item>Tweens advance in the order they were started, so when two drive one value in the same frame,
 /// the one started later wins.</item>
 /// <item>A tween made during the tween pass (say, in a completion) first moves in the next frame.</item>
+/// <item>Tweens run whether or not their target's object is active; destroying the object kills the tweens
+/// on its transform and components.</item>
 /// <item>Tweens are pooled: once the pool has grown to the game's needs, starting and running them
 /// allocates nothing.</item>
 /// </list>

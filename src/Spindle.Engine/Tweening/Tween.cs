@@ -40,7 +40,7 @@ public readonly struct Tween
     }
 
     /// <summary>
-    /// Plays <paramref name="loops"/> passes (-1 for ever). With <see cref="LoopType.Yoyo"/> each pass turns
+    /// Plays <paramref name="loops"/> passes (-1 for ever, 0 counts as 1). With <see cref="LoopType.Yoyo"/> each pass turns
     /// round, so 2 loops go there and back and end on the start value.
     /// </summary>
     public Tween WithLoops(int loops, LoopType type)

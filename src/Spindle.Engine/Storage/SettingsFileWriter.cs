@@ -46,10 +46,11 @@ internal sealed class SettingsFileWriter
     /// <summary>Writes one snapshot; returns the problem, or null once it is on the disk.</summary>
     public string? Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
     {
-        _buffer.ResetWrittenCount();
-        SettingsFile.Serialize(ints, strings, _buffer, _keys);
+        // Anything at all is caught: an exception escaping the writer thread would end the whole game.
         try
         {
+            _buffer.ResetWrittenCount();
+            SettingsFile.Serialize(ints, strings, _buffer, _keys);
             Directory.CreateDirectory(_folder);
             using (var stream = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -60,7 +61,7 @@ internal sealed class SettingsFileWriter
             File.Move(_temp, _path, overwrite: true);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e)
         {
             try
             {

@@ -177,6 +177,28 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(path, Assert.Single(Warnings()), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void WriteFailingMidRun_WarnsOnceAtTheNextFlush_AndSavingResumesAfterwards()
+    {
+        using var store = new FileKeyValueStore(_path, _log);
+        store.SetInt("COINS", 1);
+        store.Flush();
+        File.Delete(_path);
+        Directory.CreateDirectory(_path);
+
+        store.SetInt("COINS", 2);
+        store.Flush();
+        store.SetInt("COINS", 3);
+        store.Flush();
+
+        Assert.Contains("could not be saved", Assert.Single(Warnings()), StringComparison.Ordinal);
+        Directory.Delete(_path);
+        store.SetInt("COINS", 4);
+        store.Flush();
+        Assert.Contains("\"COINS\": 4", File.ReadAllText(_path), StringComparison.Ordinal);
+        Assert.Single(Warnings());
+    }
+
     [UnprivilegedFact]
     [UnsupportedOSPlatform("windows")]
     public void UnreadableFile_GivesDefaultsAndOneWarning()

@@ -27,6 +27,8 @@ namespace Spindle.Engine;
 /// <item>every behaviour's after-frame step (constraint clamps, interval timers);</item>
 /// <item>destruction requested during the frame takes effect.</item>
 /// </list>
+/// While <see cref="FrameClock.Paused"/> is set the game's clock stands still: no physics steps, delayed calls,
+/// sequences or tweens, and frame steps only for behaviours that run while paused (the full-screen ad).
 /// Drawing happens after <see cref="Step"/> returns, in the host.
 /// </summary>
 public sealed class World
@@ -169,14 +171,18 @@ public sealed class World
             throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "Frame time must be a non-negative number.");
         }
 
-        Time.DeltaTime = deltaTime;
-        Time.Time += deltaTime;
+        bool paused = Time.Paused;
+        float gameDelta = paused ? 0f : deltaTime;
+        Time.UnscaledDeltaTime = deltaTime;
+        Time.UnscaledTime += deltaTime;
+        Time.DeltaTime = gameDelta;
+        Time.Time += gameDelta;
         Time.FrameCount++;
 
         JoinNewBehaviours();
         RunStarts();
 
-        _physicsAccumulator += deltaTime;
+        _physicsAccumulator += gameDelta;
         while (_physicsAccumulator >= Time.FixedDeltaTime)
         {
             _physicsAccumulator -= Time.FixedDeltaTime;
@@ -198,20 +204,23 @@ public sealed class World
         {
             Behaviour b = _behaviours[i];
             // Started too: one switched on during this frame has its start step first, next frame.
-            if (b.Started && b.IsLive)
+            if (b.Started && b.IsLive && (!paused || b.RunsWhilePaused))
             {
                 b.OnFrame();
             }
         }
 
-        Scheduler.Tick(deltaTime);
-        Sequences.Tick(deltaTime);
-        Tweens.Tick(deltaTime);
+        if (!paused)
+        {
+            Scheduler.Tick(gameDelta);
+            Sequences.Tick(gameDelta);
+            Tweens.Tick(gameDelta);
+        }
 
         for (int i = 0; i < _behaviours.Count; i++)
         {
             Behaviour b = _behaviours[i];
-            if (b.Started && b.IsLive)
+            if (b.Started && b.IsLive && (!paused || b.RunsWhilePaused))
             {
                 b.OnAfterFrame();
             }

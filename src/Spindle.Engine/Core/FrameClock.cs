@@ -15,6 +15,15 @@ public sealed class FrameClock
     /// <summary>The fixed physics step in seconds (50 Hz).</summary>
     public float FixedDeltaTime { get; } = 0.02f;
 
-    /// <summary>Set by the host while the game is paused (for example under a full-screen ad).</summary>
+    /// <summary>
+    /// While set, the game's time stands still: <see cref="DeltaTime"/> is 0, <see cref="Time"/> does not move,
+    /// and only behaviours that run while paused get their frame steps (a full-screen ad over the game).
+    /// </summary>
     public bool Paused { get; set; }
+
+    /// <summary>Duration of the current frame in seconds, paused or not.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Seconds since the world started, paused time included.</summary>
+    public double UnscaledTime { get; internal set; }
 }

@@ -18,6 +18,8 @@ namespace Spindle.Engine.Scene;
 /// <item><see cref="OnPause"/> and <see cref="OnQuit"/> on the application's notifications;</item>
 /// <item><see cref="OnDisabled"/> and <see cref="OnDestroyed"/> when it stops being live or is destroyed.</item>
 /// </list>
+/// While the game is paused only behaviours that run while paused get frame and after-frame steps, and no
+/// physics step, delayed call, sequence or tween moves.
 /// Deactivated or disabled behaviours get no steps. Everything a behaviour started through the world
 /// (delayed calls, sequences) is stopped when it is destroyed, and so are the tweens on its object's
 /// transform and components.
@@ -50,6 +52,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnPause(bool paused) { }
     protected internal virtual void OnQuit() { }
     protected internal virtual void OnDestroyed() { }
+
+    /// <summary>
+    /// True for the few behaviours that keep their frame and after-frame steps while the game is paused
+    /// (<see cref="Core.FrameClock.Paused"/>); they measure time with <see cref="Core.FrameClock.UnscaledDeltaTime"/>.
+    /// </summary>
+    protected internal virtual bool RunsWhilePaused => false;
 
     /// <summary>Frame time of the current frame in seconds.</summary>
     protected float DeltaTime => World.Time.DeltaTime;

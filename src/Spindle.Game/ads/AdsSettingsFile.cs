@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Spindle.Engine.Assets;
 using Spindle.Game.Platform;
 
 namespace Spindle.Game.Ads;
@@ -6,7 +7,7 @@ namespace Spindle.Game.Ads;
 /// <summary>
 /// Reads <see cref="AdsSettings"/> from a JSON file: one object whose keys are the settings' names in lower
 /// camel case, plus a "standIn" object for the desktop's stand-in network. Keys left out keep their
-/// defaults; an unknown key or a bad value is an <see cref="AdsSettingsException"/> naming the file and the
+/// defaults; an unknown key or a bad value is an <see cref="AssetException"/> naming the file and the
 /// key. Identifier values are never repeated in a message, as they may be secret.
 /// </summary>
 public static class AdsSettingsFile
@@ -16,26 +17,12 @@ public static class AdsSettingsFile
 
     private static readonly JsonDocumentOptions _options = new()
     {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Disallow,
+        AllowTrailingCommas = false,
     };
 
-    public static AdsSettings Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AdsSettingsException(path, null, e is FileNotFoundException or DirectoryNotFoundException
-                ? "the ads settings file is missing."
-                : "the ads settings file cannot be read: " + e.Message, e);
-        }
-
-        return Parse(text, path);
-    }
+    /// <summary>Reads the file at <paramref name="path"/> under the asset root.</summary>
+    public static AdsSettings Load(AssetLoader assets, string path = AssetPath) => Parse(assets.ReadText(path), path);
 
     /// <param name="json">The file's text.</param>
     /// <param name="file">The file's name, for messages.</param>
@@ -48,14 +35,14 @@ public static class AdsSettingsFile
         }
         catch (JsonException e)
         {
-            throw new AdsSettingsException(file, null, "is not valid JSON: " + e.Message, e);
+            throw new AssetException(file, "malformed JSON: " + e.Message, e);
         }
 
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                throw new AdsSettingsException(file, null, "must hold one JSON object of settings.");
+                throw new AssetException(file, "must hold one JSON object of settings");
             }
 
             var settings = new AdsSettings();
@@ -95,7 +82,7 @@ public static class AdsSettingsFile
             case "probeAddress": s.ProbeAddress = r.WebAddress(); break;
             case "probeTimeoutSeconds": s.ProbeTimeoutSeconds = r.PositiveSeconds(); break;
             case "standIn": ReadStandIn(s.StandIn, r); break;
-            default: throw r.Bad("is not an ads setting.");
+            default: throw r.Bad("is not an ads setting");
         }
     }
 
@@ -103,39 +90,39 @@ public static class AdsSettingsFile
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
-            throw section.Bad("must be an object of stand-in network settings.");
+            throw section.Bad("must be an object of stand-in network settings");
         }
 
         foreach (JsonProperty p in section.Value.EnumerateObject())
         {
-            var r = new Reader(section.File, section.Key + "." + p.Name, p.Value);
+            var r = new Reader(section.File, section.Key + "" + p.Name, p.Value);
             switch (p.Name)
             {
                 case "responseSeconds": s.ResponseSeconds = r.Seconds(); break;
                 case "countdownSeconds": s.CountdownSeconds = r.Seconds(); break;
                 case "failLoads": s.FailLoads = r.Switch(); break;
                 case "failShows": s.FailShows = r.Switch(); break;
-                default: throw r.Bad("is not a stand-in network setting.");
+                default: throw r.Bad("is not a stand-in network setting");
             }
         }
     }
 
     private readonly record struct Reader(string File, string Key, JsonElement Value)
     {
-        public AdsSettingsException Bad(string problem) => new(File, Key, problem);
+        public AssetException Bad(string problem) => new(File, $"\"{Key}\" {problem}");
 
         public bool Switch() => Value.ValueKind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Bad("must be true or false."),
+            _ => throw Bad("must be true or false"),
         };
 
         public float Seconds()
         {
             if (Value.ValueKind != JsonValueKind.Number || !Value.TryGetDouble(out double d) || d < 0 || d > 1e6)
             {
-                throw Bad("must be a number of seconds, 0 or more.");
+                throw Bad("must be a number of seconds, 0 or more");
             }
 
             return (float)d;
@@ -144,7 +131,7 @@ public static class AdsSettingsFile
         public float PositiveSeconds()
         {
             float s = Seconds();
-            return s > 0f ? s : throw Bad("must be more than 0 seconds.");
+            return s > 0f ? s : throw Bad("must be more than 0 seconds");
         }
 
         // The value itself is never put into a message: identifiers may be secret keys.
@@ -152,11 +139,11 @@ public static class AdsSettingsFile
         {
             if (Value.ValueKind != JsonValueKind.String)
             {
-                throw Bad("must be a text identifier.");
+                throw Bad("must be a text identifier");
             }
 
             string text = Value.GetString()!;
-            return text.Trim().Length > 0 ? text : throw Bad("must not be empty.");
+            return text.Trim().Length > 0 ? text : throw Bad("must not be empty");
         }
 
         // Only the anchors' names, spelled exactly: numbers and combinations are not anchors.
@@ -174,7 +161,7 @@ public static class AdsSettingsFile
                 }
             }
 
-            throw Bad("must be one of " + string.Join(", ", Enum.GetNames<BannerAnchor>()) + ".");
+            throw Bad("must be one of " + string.Join(", ", Enum.GetNames<BannerAnchor>()));
         }
 
         public Uri WebAddress()
@@ -182,12 +169,12 @@ public static class AdsSettingsFile
             if (Value.ValueKind != JsonValueKind.String
                 || !Uri.TryCreate(Value.GetString(), UriKind.Absolute, out Uri? address))
             {
-                throw Bad("must be an absolute http or https address.");
+                throw Bad("must be an absolute http or https address");
             }
 
             return HttpConnectivityProbe.IsWebAddress(address)
                 ? address
-                : throw Bad($"must be an http or https address, not {address.Scheme}.");
+                : throw Bad($"must be an http or https address, not {address.Scheme}");
         }
     }
 }

@@ -95,7 +95,7 @@ public static class AdsSettingsFile
 
         foreach (JsonProperty p in section.Value.EnumerateObject())
         {
-            var r = new Reader(section.File, section.Key + "" + p.Name, p.Value);
+            var r = new Reader(section.File, section.Key + "." + p.Name, p.Value);
             switch (p.Name)
             {
                 case "responseSeconds": s.ResponseSeconds = r.Seconds(); break;

@@ -19,10 +19,10 @@ public sealed class AdsTimedPathTests
     /// check on, so the first timed interstitial always waits for at least one re-check (at 46 s, then every 5 s).
     /// </summary>
     [Theory]
-    [InlineData("200", 46.0, "Connected")]
-    [InlineData("broken 200", 51.0, "Connection Error|Connected")]
-    [InlineData("500 500 200", 56.0, "Connection Error|Connection Error|Connected")]
-    public void TimedInterstitial_IsShownAfterARecheckFindsTheProbeConnected(string answers, double shownAt, string probeLines)
+    [InlineData("200", 46.0, "Connected|Checking connection")]
+    [InlineData("broken 200", 51.0, "Connection Error|Checking connection|Connected|Checking connection")]
+    [InlineData("500 500 200", 56.0, "Connection Error|Checking connection|Connection Error|Checking connection|Connected|Checking connection")]
+    public void TimedInterstitial_IsShownAfterARecheckFindsTheProbeConnected(string answers, double shownAt, string linesUntilTheLastCheck)
     {
         using var server = new LocalProbeServer(answers.Split(' '));
         using var probe = new AwaitedProbe();
@@ -30,9 +30,9 @@ public sealed class AdsTimedPathTests
 
         Assert.True(rig.StepUntil(() => rig.Network.CountOf(Interstitial) > 0, latest: 70));
 
-        Assert.InRange(rig.Now, shownAt - 0.01, shownAt + 0.1);
-        Assert.Equal(probeLines.Split('|'), rig.LogLines("Connected", "Connection Error"));
-        Assert.Equal(probeLines.Split('|').Length, rig.LogCount("Checking connection"));
+        Assert.InRange(rig.Now, shownAt - 0.01, shownAt + (3 * AdsRig.FrameTime));
+        List<string> lines = rig.LogLines("Connected", "Connection Error", "Checking connection");
+        Assert.Equal(linesUntilTheLastCheck.Split('|'), lines.Take(lines.LastIndexOf("Checking connection") + 1));
     }
 
     [Fact]

@@ -57,6 +57,16 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Copies <paramref name="source"/> into the vertex array from index <paramref name="start"/> on, leaving the
+    /// rest as it is (a carve rewrites only the rings it cut).
+    /// </summary>
+    public void SetVertices(int start, ReadOnlySpan<Vector3> source)
+    {
+        source.CopyTo(_vertices.AsSpan(start));
+        Version++;
+    }
+
     public void MarkVerticesChanged() => Version++;
 
     /// <summary>Copies <paramref name="source"/> into the mesh's own colour array (same length).</summary>
@@ -68,6 +78,13 @@ public sealed class Mesh
         }
 
         source.CopyTo(_colors);
+        ColorVersion++;
+    }
+
+    /// <summary>Copies <paramref name="source"/> into the colour array from index <paramref name="start"/> on.</summary>
+    public void SetColors(int start, ReadOnlySpan<Color> source)
+    {
+        source.CopyTo(_colors.AsSpan(start));
         ColorVersion++;
     }
 

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Spindle.Engine.Assets;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Scene;
+using Spindle.Game.Game;
+using RenderMaterial = Spindle.Engine.Rendering.Material;
+
+namespace Spindle.Game.Workpiece;
+
+/// <summary>
+/// The log on the lathe. It sees its mesh as a row of rings, one per x at which the mesh has vertices, each
+/// with one radius factor; carving shrinks rings, painting colours them, and this behaviour owns the rings,
+/// the untouched vertices and the vertex colours for the whole run.
+/// </summary>
+public sealed partial class MeshModifier : Behaviour
+{
+    // The rings are 100ths of the log's length apart; half a 101st keeps neighbouring rings apart.
+    private const float RingsPerLength = 101f;
+
+    /// <summary>Base vertex colour of the log for each material.</summary>
+    public Color woodColor = new(0.80f, 0.58f, 0.36f);
+    public Color metalColor = new(0.70f, 0.74f, 0.78f);
+    public Color clayColor = new(0.76f, 0.45f, 0.33f);
+    public Color goldColor = new(0.95f, 0.76f, 0.30f);
+
+    /// <summary>Holds the log mesh that is carved and painted.</summary>
+    public MeshFilter? filter;
+
+    /// <summary>Draws the log; its world bounds size the rings and its object's world y is the lathe axis.</summary>
+    public MeshRenderer? renderer;
+
+    /// <summary>A companion mesh that receives every carved vertex array, but no colours.</summary>
+    public MeshFilter? topWoodLog;
+
+    /// <summary>Shows the level's target shape and is the reference of the match.</summary>
+    public MeshFilter? toCompare;
+
+    /// <summary>A second holder that receives the same target mesh.</summary>
+    public MeshFilter? toCompareTop;
+
+    /// <summary>The spinner on the log's mesh object.</summary>
+    public Rotator? rotator;
+
+    public List<Ring> rings = new();
+
+    /// <summary>The untouched vertex positions, copied once by <see cref="StoreRings"/>.</summary>
+    public Vector3[] initialVertices = Array.Empty<Vector3>();
+
+    private RenderMaterial? _woodMat;
+    private RenderMaterial? _metalMat;
+    private RenderMaterial? _clayMat;
+    private RenderMaterial? _goldMat;
+
+    /// <summary>Scratch: the rings that the latest carve or paint call touched.</summary>
+    public List<Ring>? editableRings = new();
+
+    /// <summary>Scratch: the vertex array last written by a carve.</summary>
+    public Vector3[]? vertices;
+
+    /// <summary>One colour per vertex.</summary>
+    public Color[] colors = Array.Empty<Color>();
+
+    // Where the log is carved: the level-end move takes it away, and the next level must carve here again.
+    private Vector3 _carvingPosition;
+    private Quaternion _carvingRotation = Quaternion.Identity;
+    private bool _carvingPlaceKnown;
+
+    /// <summary>The level's target meshes, by level index; the game controller hands over its list.</summary>
+    public IReadOnlyList<Mesh>? TargetMeshes { get; set; }
+
+    protected override void OnCreate()
+    {
+        _woodMat = MaterialAsset.Load(World.Assets, "Materials/woodMat");
+        _metalMat = MaterialAsset.Load(World.Assets, "Materials/metalMat");
+        _clayMat = MaterialAsset.Load(World.Assets, "Materials/clayMat");
+        _goldMat = MaterialAsset.Load(World.Assets, "Materials/goldMat");
+    }
+
+    protected override void OnStart()
+    {
+        if (renderer != null)
+        {
+            renderer.SortingOrder = -10;
+        }
+
+        rotator = filter?.GetComponent<Rotator>();
+    }
+
+    /// <summary>
+    /// Builds the rings, the untouched vertices and the colours from the log mesh, then colours the log for
+    /// <paramref name="material"/>. Runs once, at start-up, while the log is at its carving place.
+    /// </summary>
+    public void StoreRings(Constants.Material material)
+    {
+        rings = new List<Ring>();
+        if (filter?.Mesh == null || renderer == null)
+        {
+            return;
+        }
+
+        RememberCarvingPlace();
+        (Vector3 min, Vector3 max) = renderer.WorldBounds;
+        float height = max.Y - min.Y;
+        float length = max.X - min.X;
+        float startRadius = height * 0.5f;
+        float tolerance = length / RingsPerLength * 0.5f;
+
+        Vector3[] source = filter.Mesh.Vertices;
+        initialVertices = new Vector3[source.Length];
+        var grouping = new RingGrouping(rings, tolerance);
+        for (int i = 0; i < source.Length; i++)
+        {
+            Vector3 v = source[i];
+            initialVertices[i] = v;
+            Ring? ring = grouping.Find(v.X);
+            if (ring != null)
+            {
+                ring.verticesIndexes.Add(i);
+            }
+            else
+            {
+                grouping.Open(new Ring(startRadius, v.X, i));
+            }
+        }
+
+        colors = new Color[initialVertices.Length];
+        ResetColors(material);
+    }
+
+    /// <summary>The first ring, in list order, whose x lies strictly closer than <paramref name="maxDiff"/> to <paramref name="x"/>.</summary>
+    public Ring? IsRingAlreadySet(float x, float maxDiff)
+    {
+        for (int i = 0; i < rings.Count; i++)
+        {
+            if (MathF.Abs(rings[i].x - x) < maxDiff)
+            {
+                return rings[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Gives both target holders the target mesh of <paramref name="level"/>.</summary>
+    public void ConfigureMesh(int level)
+    {
+        IReadOnlyList<Mesh> meshes = TargetMeshes
+            ?? throw new InvalidOperationException("The workpiece has no target meshes: hand it the loaded list before the level is set up.");
+        Mesh target = meshes[level];
+        if (toCompare != null)
+        {
+            toCompare.Mesh = target;
+        }
+
+        if (toCompareTop != null)
+        {
+            toCompareTop.Mesh = target;
+        }
+    }
+
+    /// <summary>Puts the log's shape back to untouched; the colours and the companion mesh are left alone.</summary>
+    public void ResetLog()
+    {
+        filter?.Mesh?.SetVertices(initialVertices);
+        for (int i = 0; i < rings.Count; i++)
+        {
+            rings[i].radius = 1f;
+        }
+    }
+
+    /// <summary>Gives the log the render material and base colour of <paramref name="material"/>, wiping all paint.</summary>
+    public void ResetColors(Constants.Material material)
+    {
+        (RenderMaterial? renderMaterial, Color color) = material switch
+        {
+            Constants.Material.Wood => (_woodMat, woodColor),
+            Constants.Material.Metal => (_metalMat, metalColor),
+            Constants.Material.Clay => (_clayMat, clayColor),
+            Constants.Material.Gold => (_goldMat, goldColor),
+            _ => throw new ArgumentOutOfRangeException(nameof(material), material, "Not a workpiece material."),
+        };
+
+        if (renderer != null)
+        {
+            renderer.Material = renderMaterial;
+        }
+
+        Array.Fill(colors, color);
+        Mesh? mesh = filter?.Mesh;
+        if (mesh != null)
+        {
+            mesh.SetColors(colors);
+            MarkColorsInSync(mesh);
+        }
+    }
+
+    private void RememberCarvingPlace()
+    {
+        _carvingPosition = Transform.Position;
+        _carvingRotation = Transform.Rotation;
+        _carvingPlaceKnown = true;
+    }
+}

@@ -1,3 +1,5 @@
+using Spindle.Engine.Tweening;
+
 namespace Spindle.Game.Workpiece;
 
 public sealed partial class MeshModifier
@@ -7,22 +9,58 @@ public sealed partial class MeshModifier
     private const float LevelEndX = 2.9f;
     private const float LevelEndMoveTime = 0.25f;
 
+    private Tween _levelEndMove;
+
     /// <summary>
-    /// The full reset between levels: the log grows back to full size, returns to its carving place, stops
-    /// spinning and becomes an uncut log of <paramref name="material"/>.
+    /// The full reset between levels: the log grows back to full size at its carving place, stops spinning
+    /// and becomes an uncut log of <paramref name="material"/>.
     /// </summary>
     public void ResetWood(Game.Constants.Material material)
     {
-        // The level-end move took the log to x = 2.9 and nothing else brings it back; carving compares the
-        // rings' mesh x with world x, so the log must stand where it was carved before the next level.
         ReturnToCarvingPlace();
-        // TODO: scale tween to 1 over ResetScaleTime and the animator's "Idle" state, once tweens and the animator land.
+        Transform.ScaleTo(1f, ResetScaleTime);
+        // TODO: put the animator into "Idle" once the engine's animator lands.
         StopRotation(false);
         ResetLog();
         ResetColors(material);
     }
 
-    /// <summary>Clears the log's spin; with <paramref name="finalAnim"/> it also moves the piece aside and plays "Rotate".</summary>
+    /// <summary>Shrinks the log away.</summary>
+    public void HideWood() => Transform.ScaleTo(0f, ResetScaleTime);
+
+    /// <summary>The sort phase: the target shows and the log stands still.</summary>
+    public void SetSortMode()
+    {
+        toCompare?.SceneObject.SetActive(true);
+        rotator ??= filter?.GetComponent<Rotator>();
+        StopRotation(false);
+    }
+
+    /// <summary>The sculpt phase: the log starts spinning once the lathe's parts have slid in.</summary>
+    public void SetSculptMode()
+    {
+        rotator ??= filter?.GetComponent<Rotator>();
+        Invoke(nameof(RotateLog), RotateLogDelay);
+    }
+
+    /// <summary>The paint phase: the log keeps spinning and the target is hidden.</summary>
+    public void SetPaintMode()
+    {
+        Invoke(nameof(RotateLog), RotateLogDelay);
+        toCompare?.SceneObject.SetActive(false);
+    }
+
+    public void RotateLog()
+    {
+        if (rotator != null)
+        {
+            rotator.rotate = true;
+        }
+
+        // TODO: put the animator into "Idle" once the engine's animator lands.
+    }
+
+    /// <summary>Stops the log's spin; with <paramref name="finalAnim"/> the piece also moves aside to x = 2.9 and turns ("Rotate").</summary>
     public void StopRotation(bool finalAnim)
     {
         if (rotator != null)
@@ -30,12 +68,18 @@ public sealed partial class MeshModifier
             rotator.rotate = false;
         }
 
+        // A spin still waiting to start (a restart right after entering the sculpt phase) would set the log
+        // turning again in a phase where it stands still.
+        CancelInvoke(nameof(RotateLog));
         if (finalAnim)
         {
-            // TODO: tween world x to LevelEndX over LevelEndMoveTime and the animator's "Rotate" state.
+            _levelEndMove = Transform.MoveXTo(LevelEndX, LevelEndMoveTime);
+            // TODO: put the animator into "Rotate" once the engine's animator lands.
         }
     }
 
+    // The level-end move took the log to x = 2.9 and nothing else brings it back; carving compares the rings'
+    // mesh x with world x, so the log must stand where its rings were stored before the next level is carved.
     private void ReturnToCarvingPlace()
     {
         if (!_carvingPlaceKnown)
@@ -43,6 +87,7 @@ public sealed partial class MeshModifier
             return;
         }
 
+        _levelEndMove.Kill();
         Transform.Position = _carvingPosition;
         Transform.Rotation = _carvingRotation;
     }

@@ -21,6 +21,8 @@ internal sealed class LogBench
         log.Transform.LocalScale = scale;
         log.AddComponent<MeshFilter>().Mesh = mesh;
         Renderer = log.AddComponent<MeshRenderer>();
+        Rotator = log.AddComponent<Rotator>();
+        Rotator.rotationSpeed = new Vector3(360f, 0f, 0f);
         Top = World.Create("TopWoodLog").AddComponent<MeshFilter>();
         Top.Mesh = mesh.Clone("top");
         Target = World.Create("Target").AddComponent<MeshFilter>();
@@ -34,6 +36,7 @@ internal sealed class LogBench
     public World World { get; }
     public MeshModifier Modifier { get; }
     public MeshRenderer Renderer { get; }
+    public Rotator Rotator { get; }
     public MeshFilter Top { get; }
     public MeshFilter Target { get; }
     public Mesh Mesh => Modifier.filter!.Mesh!;
@@ -53,6 +56,15 @@ internal sealed class LogBench
 
     /// <summary>A mesh of loose points, no triangles.</summary>
     public static Mesh Points(params Vector3[] points) => new("points", points, Array.Empty<int>());
+
+    /// <summary>Steps frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    public void Run(float seconds)
+    {
+        for (float t = 0f; t < seconds - 1e-4f; t += 1f / 60f)
+        {
+            World.Step(1f / 60f);
+        }
+    }
 
     /// <summary>The ring whose x is nearest to <paramref name="x"/>.</summary>
     public Ring RingAt(float x)

@@ -1,11 +1,54 @@
-namespace Spindle.Desktop;
+using Spindle.Desktop;
+using Spindle.Desktop.Demo;
+using Spindle.Desktop.Hosting;
+using Spindle.Engine;
+using Spindle.Engine.Input;
+using Spindle.Game;
 
-public static class Program
+DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
+if (options == null)
 {
-    public static int Main(string[] args)
+    Console.Error.WriteLine($"spindle: {error}\n\n{DesktopOptions.Usage}");
+    return ExitCode.Usage;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return ExitCode.Ok;
+}
+
+PointerScript? script = null;
+try
+{
+    script = options.InputPath == null ? null : PointerScript.Load(options.InputPath);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine($"spindle: {e.Message}");
+    return ExitCode.Usage;
+}
+
+try
+{
+    using DesktopHost? host = DesktopHost.Open(options, out string? failure);
+    if (host == null)
     {
-        // TODO: the window host.
-        _ = args;
-        return 0;
+        Console.Error.WriteLine($"spindle: {failure}");
+        return ExitCode.Failure;
     }
+
+    World world = host.CreateWorld();
+    GameScene.Build(world);
+    if (world.Roots.Count == 0)
+    {
+        DemoScene.Build(world);
+    }
+
+    return host.Run(world, script);
+}
+catch (DllNotFoundException e)
+{
+    Console.Error.WriteLine($"spindle: the drawing library has no native build for this machine ({e.Message.Split('\n')[0]})");
+    return ExitCode.Failure;
 }

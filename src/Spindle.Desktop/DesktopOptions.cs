@@ -1,0 +1,154 @@
+using System.Globalization;
+
+namespace Spindle.Desktop;
+
+/// <summary>The desktop game's command line.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        Usage: Spindle.Desktop [options]
+
+          --frames N           run N frames, then quit as if the window were closed
+          --screenshot PATH    save the last frame as a PNG picture at PATH
+          --input FILE         play a scripted finger from FILE (lines "FRAME press|move|release X Y",
+                               X and Y in canvas pixels from the bottom left; '#' starts a comment)
+          --save-dir DIR       keep the saved progress in DIR (default: the user's data folder)
+          --seed N             seed of the game's random choices
+          --window-size WxH    open the window at W x H pixels (default 540x960)
+          --window-shot PATH   with --frames: also save the whole last window picture, bars included
+          --help               show this text
+        """;
+
+    /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? WindowShotPath { get; private set; }
+
+    public string? InputPath { get; private set; }
+
+    public string? SaveDir { get; private set; }
+
+    public int Seed { get; private set; } = 1;
+
+    public int WindowWidth { get; private set; } = 540;
+
+    public int WindowHeight { get; private set; } = 960;
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; on a fault returns null and says what is wrong in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is "--help" or "-h")
+            {
+                o.ShowHelp = true;
+                continue;
+            }
+
+            if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--seed" or "--window-size" or "--window-shot"))
+            {
+                error = $"unknown option '{name}'";
+                return null;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return null;
+            }
+
+            string value = args[++i];
+            error = o.Set(name, value);
+            if (error != null)
+            {
+                return null;
+            }
+        }
+
+        if (o.WindowShotPath != null && o.Frames == null)
+        {
+            error = "--window-shot needs --frames (the picture is taken on the last frame)";
+            return null;
+        }
+
+        return o;
+    }
+
+    private string? Set(string name, string value)
+    {
+        switch (name)
+        {
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                {
+                    return $"--frames needs a whole number of at least 1, got '{value}'";
+                }
+
+                Frames = frames;
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                {
+                    return $"--seed needs a whole number, got '{value}'";
+                }
+
+                Seed = seed;
+                return null;
+            case "--window-size":
+                return SetWindowSize(value);
+            default:
+                if (value.Length == 0)
+                {
+                    return $"{name} needs a non-empty path";
+                }
+
+                if (name is "--screenshot" or "--window-shot" && !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    return $"{name} saves PNG pictures: the path must end in .png, got '{value}'";
+                }
+
+                if (name == "--screenshot")
+                {
+                    ScreenshotPath = value;
+                }
+                else if (name == "--window-shot")
+                {
+                    WindowShotPath = value;
+                }
+                else if (name == "--input")
+                {
+                    InputPath = value;
+                }
+                else
+                {
+                    SaveDir = value;
+                }
+
+                return null;
+        }
+    }
+
+    private string? SetWindowSize(string value)
+    {
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+        {
+            WindowWidth = w;
+            WindowHeight = h;
+            return null;
+        }
+
+        return $"--window-size needs WIDTHxHEIGHT between 64 and 16384 pixels, got '{value}'";
+    }
+}

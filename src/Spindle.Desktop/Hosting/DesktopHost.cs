@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Spindle.Desktop.Input;
+using Spindle.Desktop.Rendering;
+using Spindle.Engine;
+using Spindle.Engine.Core;
+using Spindle.Engine.Input;
+using Spindle.Engine.Storage;
+
+namespace Spindle.Desktop.Hosting;
+
+/// <summary>
+/// The game in a native window: owns the window, the renderer and the sound device, and runs the world's
+/// one frame loop at 60 frames a second. Each frame: window state (pause), the finger (mouse or script),
+/// the world's step, drawing into the canvas, the canvas letterboxed into the window.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    /// <summary>Longest frame handed to the world: after a stall the game slows down rather than jumps.</summary>
+    private const float MaxFrameTime = 0.25f;
+
+    /// <summary>Frame time of automated runs (--frames), so a scripted run goes the same on every machine.</summary>
+    private const float AutomatedFrameTime = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private readonly Log _log = new();
+    private readonly FrameStats _stats = new();
+    private readonly PauseTracker _pause = new();
+    private readonly MouseFinger _mouse = new();
+    private SceneRenderer? _renderer;
+    private UiFont? _font;
+    private DebugOverlay? _overlay;
+    private bool _windowOpen;
+
+    private DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        _log.AddSink(static e =>
+        {
+            TextWriter w = e.Level == LogLevel.Info ? Console.Out : Console.Error;
+            w.WriteLine(e.Level == LogLevel.Info ? $"spindle: {e.Message}" : $"spindle: {e.Level.ToString().ToLowerInvariant()}: {e.Message}");
+        });
+    }
+
+    public Log Log => _log;
+
+    /// <summary>Opens the window, or returns null and says why in <paramref name="failure"/>.</summary>
+    public static DesktopHost? Open(DesktopOptions options, out string? failure)
+    {
+        failure = DisplayCheck.Problem();
+        if (failure != null)
+        {
+            return null;
+        }
+
+        var host = new DesktopHost(options);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Spindle");
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "the window did not open (no usable display or OpenGL 3.3 driver)";
+            return null;
+        }
+
+        host._windowOpen = true;
+        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetTargetFPS(60);
+        return host;
+    }
+
+    /// <summary>A fresh world for the game: the canvas size, the seed, the log and the save store.</summary>
+    public World CreateWorld()
+    {
+        // TODO: the file store in SaveFolder.Resolve(_options.SaveDir) once the engine has it.
+        IKeyValueStore store = new MemoryKeyValueStore();
+        var world = new World(new WorldOptions { Seed = _options.Seed, Log = _log, Store = store });
+        _renderer = new SceneRenderer(world.ScreenWidth, world.ScreenHeight, _log.Warning);
+        _font = new UiFont(_log.Warning);
+        _overlay = new DebugOverlay(_stats, _font, () => _renderer.UploadedMeshCount);
+        return world;
+    }
+
+    /// <summary>Runs until the window closes or the frame count is reached; returns the exit code.</summary>
+    public int Run(World world, PointerScript? script)
+    {
+        SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("CreateWorld first.");
+        DebugOverlay overlay = _overlay!;
+        int canvasWidth = world.ScreenWidth, canvasHeight = world.ScreenHeight;
+        int? frames = _options.Frames;
+        int exitCode = ExitCode.Ok;
+        long frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            bool? paused = _pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+            if (paused.HasValue)
+            {
+                world.NotifyPause(paused.Value);
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F1))
+            {
+                overlay.Visible = !overlay.Visible;
+            }
+
+            var box = Letterbox.Fit(canvasWidth, canvasHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (script != null)
+            {
+                script.Apply(frame, world.Pointer);
+            }
+            else
+            {
+                _mouse.Poll(box, world.Pointer);
+            }
+
+            float frameTime = Raylib.GetFrameTime();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(frames.HasValue ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));
+            long t1 = Stopwatch.GetTimestamp();
+            renderer.Draw(world, frame, overlay.Visible ? overlay : null);
+            long t2 = Stopwatch.GetTimestamp();
+            _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+
+            bool last = frames.HasValue && frame >= frames.Value;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+
+            // Render textures are stored upside down: a negative source height turns the canvas the right way.
+            var source = new Rectangle(0, 0, renderer.Canvas.Width, -renderer.Canvas.Height);
+            var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+            Raylib.DrawTexturePro(renderer.Canvas, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+            if (last && _options.WindowShotPath != null)
+            {
+                exitCode = Report(Screenshot.SaveWindow(_options.WindowShotPath), exitCode);
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        world.NotifyQuit();
+        if (_options.ScreenshotPath != null)
+        {
+            exitCode = Report(Screenshot.SaveCanvas(renderer.Canvas, canvasWidth, canvasHeight, _options.ScreenshotPath), exitCode);
+        }
+
+        if (frames.HasValue)
+        {
+            _log.Info(_stats.Summary());
+        }
+
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _font?.Dispose();
+        _renderer = null;
+        _font = null;
+        if (_windowOpen)
+        {
+            _windowOpen = false;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Report(string? fault, int exitCode)
+    {
+        if (fault == null)
+        {
+            return exitCode;
+        }
+
+        _log.Error(fault);
+        return ExitCode.Failure;
+    }
+}

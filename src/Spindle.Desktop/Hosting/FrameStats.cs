@@ -1,0 +1,41 @@
+namespace Spindle.Desktop.Hosting;
+
+/// <summary>Frame time figures for the debug overlay and the closing summary of an automated run.</summary>
+internal sealed class FrameStats
+{
+    private double _updateTotalMs;
+    private double _drawTotalMs;
+
+    public long Frames { get; private set; }
+
+    /// <summary>The last frame's time as the window measured it (including the wait for 60 fps).</summary>
+    public float FrameMs { get; private set; }
+
+    /// <summary>The last frame's own work: the world's step plus drawing, without the wait.</summary>
+    public double WorkMs { get; private set; }
+
+    public void Add(float frameSeconds, double updateMs, double drawMs)
+    {
+        Frames++;
+        FrameMs = frameSeconds * 1000f;
+        WorkMs = updateMs + drawMs;
+
+        // The first frames load and compile; leave them out of the means.
+        if (Frames <= 10)
+        {
+            return;
+        }
+
+        _updateTotalMs += updateMs;
+        _drawTotalMs += drawMs;
+    }
+
+    public string Summary()
+    {
+        long counted = Math.Max(Frames - 10, 0);
+        double update = counted == 0 ? 0 : _updateTotalMs / counted;
+        double draw = counted == 0 ? 0 : _drawTotalMs / counted;
+        return FormattableString.Invariant(
+            $"{Frames} frames; work per frame {update + draw:0.00} ms (update {update:0.00} ms, draw {draw:0.00} ms), averaged after the first 10");
+    }
+}

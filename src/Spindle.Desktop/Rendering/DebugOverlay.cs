@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+using Spindle.Desktop.Hosting;
+using Spindle.Engine;
+using Spindle.Engine.Physics;
+
+namespace Spindle.Desktop.Rendering;
+
+/// <summary>
+/// The developer's overlay, off until F1: collider boxes drawn as wire boxes in the scene, and a few live
+/// figures (frame time, frame number, uploaded meshes) in the canvas corner.
+/// </summary>
+internal sealed class DebugOverlay : IOverlay
+{
+    private static readonly Color _boxColor = new(40, 255, 90, 255);
+    private static readonly Color _triggerColor = new(255, 220, 40, 255);
+
+    private readonly FrameStats _stats;
+    private readonly UiFont _font;
+    private readonly Func<int> _meshCount;
+    private readonly Vector3[] _corners = new Vector3[8];
+    private string _text = "";
+    private long _textFrame = -1;
+
+    public DebugOverlay(FrameStats stats, UiFont font, Func<int> meshCount)
+    {
+        _stats = stats;
+        _font = font;
+        _meshCount = meshCount;
+    }
+
+    public bool Visible { get; set; }
+
+    public void Draw3D(World world)
+    {
+        IReadOnlyList<BoxCollider> colliders = world.Physics.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            BoxCollider c = colliders[i];
+            if (c.Enabled && c.SceneObject.ActiveInHierarchy)
+            {
+                DrawBox(c);
+            }
+        }
+    }
+
+    public void Draw2D(World world)
+    {
+        // The text is rebuilt a few times a second, not every frame.
+        if (_textFrame < 0 || world.Time.FrameCount - _textFrame >= 15)
+        {
+            _textFrame = world.Time.FrameCount;
+            _text = FormattableString.Invariant(
+                $"frame {world.Time.FrameCount}  {_stats.FrameMs:0.0} ms (work {_stats.WorkMs:0.00} ms)\nmeshes {_meshCount()}  colliders {world.Physics.Colliders.Count}");
+        }
+
+        Raylib.DrawRectangle(6, 6, 300, 48, new Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(_font.Font, _text, new Vector2(12, 10), 16, 1, Color.White);
+    }
+
+    private void DrawBox(BoxCollider c)
+    {
+        Matrix4x4 m = c.Transform.LocalToWorld;
+        Vector3 half = c.Size * 0.5f;
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            _corners[i] = Vector3.Transform(c.Center + local, m);
+        }
+
+        Color color = c.IsTrigger ? _triggerColor : _boxColor;
+        for (int i = 0; i < 8; i++)
+        {
+            // Each corner links to the corners that differ from it in one axis bit.
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((i & bit) == 0)
+                {
+                    Raylib.DrawLine3D(_corners[i], _corners[i | bit], color);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Spindle.Engine.Rendering.Color;
+using EngineMesh = Spindle.Engine.Rendering.Mesh;
+
+namespace Spindle.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each scene mesh once as a dynamic mesh and afterwards sends only what changed, once per drawn
+/// frame: positions and normals when <see cref="EngineMesh.Version"/> moved, colours when
+/// <see cref="EngineMesh.ColorVersion"/> did. A mesh nobody drew for a while (its object was destroyed) is
+/// unloaded. This cache is the only owner of the native meshes.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private const int MaxVertices = ushort.MaxValue + 1;
+    private const long UnusedFramesBeforeUnload = 180;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EngineMesh> _rejected = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = new();
+    private readonly Action<string> _warn;
+
+    public GpuMeshCache(Action<string> warn) => _warn = warn;
+
+    public int Count => _meshes.Count;
+
+    /// <summary>The native mesh brought up to date, or false when the mesh cannot be drawn (said once).</summary>
+    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native)
+    {
+        if (_meshes.TryGetValue(mesh, out GpuMesh? gpu))
+        {
+            if (gpu.vertexCount != mesh.VertexCount || gpu.indexCount != mesh.Triangles.Length)
+            {
+                Unload(gpu);
+                _meshes.Remove(mesh);
+                gpu = null;
+            }
+        }
+
+        if (gpu == null)
+        {
+            if (_rejected.Contains(mesh) || !CanUpload(mesh))
+            {
+                native = default;
+                return false;
+            }
+
+            gpu = Upload(mesh);
+            _meshes.Add(mesh, gpu);
+        }
+        else
+        {
+            Refresh(mesh, gpu);
+        }
+
+        gpu.lastUsedFrame = frame;
+        native = gpu.native;
+        return true;
+    }
+
+    /// <summary>Unloads meshes that were not drawn lately; call once per frame after drawing.</summary>
+    public void Sweep(long frame)
+    {
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (KeyValuePair<EngineMesh, GpuMesh> kv in _meshes)
+        {
+            if (frame - kv.Value.lastUsedFrame > UnusedFramesBeforeUnload)
+            {
+                _stale.Add(kv.Key);
+            }
+        }
+
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Unload(_meshes[_stale[i]]);
+            _meshes.Remove(_stale[i]);
+        }
+
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh gpu in _meshes.Values)
+        {
+            Unload(gpu);
+        }
+
+        _meshes.Clear();
+    }
+
+    private bool CanUpload(EngineMesh mesh)
+    {
+        string? fault = null;
+        int[] t = mesh.Triangles;
+        if (mesh.VertexCount == 0 || t.Length == 0)
+        {
+            fault = "has no triangles";
+        }
+        else if (mesh.VertexCount > MaxVertices)
+        {
+            fault = $"has {mesh.VertexCount} vertices, more than the {MaxVertices} one draw can index";
+        }
+        else if (t.Length % 3 != 0)
+        {
+            fault = $"has {t.Length} triangle indexes, not a multiple of 3";
+        }
+        else
+        {
+            for (int i = 0; i < t.Length; i++)
+            {
+                if ((uint)t[i] >= (uint)mesh.VertexCount)
+                {
+                    fault = $"indexes vertex {t[i]} of {mesh.VertexCount}";
+                    break;
+                }
+            }
+        }
+
+        if (fault == null)
+        {
+            return true;
+        }
+
+        _rejected.Add(mesh);
+        _warn($"Mesh '{mesh.Name}' {fault}; it is not drawn.");
+        return false;
+    }
+
+    private static GpuMesh Upload(EngineMesh mesh)
+    {
+        var native = new Raylib_cs.Mesh(mesh.VertexCount, mesh.Triangles.Length / 3);
+        native.AllocVertices();
+        native.AllocNormals();
+        native.AllocColors();
+        native.AllocIndices();
+
+        // raylib's default shader (the fallback) reads texture coordinates: give it zeros rather than no buffer.
+        native.AllocTexCoords();
+        native.TexCoordsAs<Vector2>().Clear();
+        mesh.Vertices.AsSpan().CopyTo(native.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan().CopyTo(native.NormalsAs<Vector3>());
+        CopyColors(mesh.Colors, native.ColorsAs<Color>());
+        Span<ushort> indices = native.IndicesAs<ushort>();
+        int[] t = mesh.Triangles;
+        for (int i = 0; i < t.Length; i++)
+        {
+            indices[i] = (ushort)t[i];
+        }
+
+        Raylib.UploadMesh(ref native, true);
+        return new GpuMesh
+        {
+            native = native,
+            version = mesh.Version,
+            colorVersion = mesh.ColorVersion,
+            vertexCount = mesh.VertexCount,
+            indexCount = t.Length,
+        };
+    }
+
+    private static void Refresh(EngineMesh mesh, GpuMesh gpu)
+    {
+        Raylib_cs.Mesh native = gpu.native;
+        if (gpu.version != mesh.Version)
+        {
+            Span<Vector3> positions = native.VerticesAs<Vector3>();
+            Span<Vector3> normals = native.NormalsAs<Vector3>();
+            mesh.Vertices.AsSpan().CopyTo(positions);
+            mesh.Normals.AsSpan().CopyTo(normals);
+            Raylib.UpdateMeshBuffer<Vector3>(native, 0, positions, 0);
+            Raylib.UpdateMeshBuffer<Vector3>(native, 2, normals, 0);
+            gpu.version = mesh.Version;
+        }
+
+        if (gpu.colorVersion != mesh.ColorVersion)
+        {
+            Span<Color> colors = native.ColorsAs<Color>();
+            CopyColors(mesh.Colors, colors);
+            Raylib.UpdateMeshBuffer<Color>(native, 3, colors, 0);
+            gpu.colorVersion = mesh.ColorVersion;
+        }
+    }
+
+    private static void CopyColors(EngineColor[] source, Span<Color> target)
+    {
+        int n = Math.Min(source.Length, target.Length);
+        for (int i = 0; i < n; i++)
+        {
+            target[i] = RaylibConvert.ToRaylib(source[i]);
+        }
+
+        target[n..].Fill(Color.White);
+    }
+
+    private static void Unload(GpuMesh gpu) => Raylib.UnloadMesh(gpu.native);
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Spindle.Engine.Input;
+
+/// <summary>
+/// A scripted finger for automated runs. The text format is one event per line:
+/// <code>
+/// # comment lines and blank lines are ignored
+/// FRAME press|move|release X Y
+/// </code>
+/// FRAME counts from 1 (the first frame) and never goes down; X and Y are screen points (origin bottom
+/// left, y up, canvas pixels). Move and release need a press before them, and a release comes at least one
+/// frame after its press, because a press and release within one frame reach nothing.
+/// </summary>
+public sealed class PointerScript
+{
+    private readonly PointerScriptEvent[] _events;
+    private int _next;
+
+    public PointerScript(IReadOnlyList<PointerScriptEvent> events)
+    {
+        _events = new PointerScriptEvent[events.Count];
+        for (int i = 0; i < events.Count; i++)
+        {
+            _events[i] = events[i];
+        }
+    }
+
+    public IReadOnlyList<PointerScriptEvent> Events => _events;
+
+    /// <summary>Reads a script file; a missing or malformed file throws <see cref="FormatException"/> naming the file and line.</summary>
+    public static PointerScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"{path}: cannot read the input script ({e.Message})", e);
+        }
+
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
+    public static PointerScript Parse(string text, string source)
+    {
+        var events = new List<PointerScriptEvent>();
+        long lastFrame = 1;
+        long pressFrame = -1;
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+
+            string where = $"{source}:{i + 1}";
+            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 4)
+            {
+                throw new FormatException($"{where}: expected 'FRAME press|move|release X Y', got '{line}'");
+            }
+
+            if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) || frame < 1)
+            {
+                throw new FormatException($"{where}: frame '{parts[0]}' is not a whole number of at least 1");
+            }
+
+            if (frame < lastFrame)
+            {
+                throw new FormatException($"{where}: frame {frame} comes before frame {lastFrame} of an earlier line");
+            }
+
+            PointerAction action = parts[1].ToLowerInvariant() switch
+            {
+                "press" => PointerAction.Press,
+                "move" => PointerAction.Move,
+                "release" => PointerAction.Release,
+                _ => throw new FormatException($"{where}: unknown action '{parts[1]}' (press, move or release)"),
+            };
+
+            if (!TryParseCoordinate(parts[2], out float x) || !TryParseCoordinate(parts[3], out float y))
+            {
+                throw new FormatException($"{where}: '{parts[2]} {parts[3]}' is not a point of two numbers");
+            }
+
+            bool held = pressFrame >= 0;
+            if (action == PointerAction.Press && held)
+            {
+                throw new FormatException($"{where}: press while the finger is already down (pressed on frame {pressFrame})");
+            }
+
+            if (action != PointerAction.Press && !held)
+            {
+                throw new FormatException($"{where}: {parts[1]} without a press before it");
+            }
+
+            if (action == PointerAction.Release && frame == pressFrame)
+            {
+                throw new FormatException($"{where}: release on the frame of its press; hold for at least one frame");
+            }
+
+            pressFrame = action switch
+            {
+                PointerAction.Press => frame,
+                PointerAction.Release => -1,
+                _ => pressFrame,
+            };
+            lastFrame = frame;
+            events.Add(new PointerScriptEvent(frame, action, new Vector2(x, y)));
+        }
+
+        return new PointerScript(events);
+    }
+
+    /// <summary>Hands the events of <paramref name="frame"/> to the pointer; call once per frame, before the world's step.</summary>
+    public void Apply(long frame, PointerInput pointer)
+    {
+        while (_next < _events.Length && _events[_next].Frame <= frame)
+        {
+            PointerScriptEvent e = _events[_next++];
+            switch (e.Action)
+            {
+                case PointerAction.Press:
+                    pointer.Press(e.Point);
+                    break;
+                case PointerAction.Move:
+                    pointer.Move(e.Point);
+                    break;
+                default:
+                    pointer.Release(e.Point);
+                    break;
+            }
+        }
+    }
+
+    private static bool TryParseCoordinate(string s, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

@@ -107,7 +107,7 @@ internal sealed class DesktopHost : IDisposable
             var box = Letterbox.Fit(canvasWidth, canvasHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (script != null)
             {
-                script.Apply(frame, world.Pointer);
+                ScriptedFinger.Play(script.Take(frame), world.Pointer);
             }
             else
             {

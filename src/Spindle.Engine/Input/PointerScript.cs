@@ -119,25 +119,19 @@ public sealed class PointerScript
         return new PointerScript(events);
     }
 
-    /// <summary>Hands the events of <paramref name="frame"/> to the pointer; call once per frame, before the world's step.</summary>
-    public void Apply(long frame, PointerInput pointer)
+    /// <summary>
+    /// The events due by <paramref name="frame"/> that were not taken yet, in order; the host calls this once
+    /// per frame, before the world's step, and hands them to the pointer.
+    /// </summary>
+    public ReadOnlySpan<PointerScriptEvent> Take(long frame)
     {
+        int first = _next;
         while (_next < _events.Length && _events[_next].Frame <= frame)
         {
-            PointerScriptEvent e = _events[_next++];
-            switch (e.Action)
-            {
-                case PointerAction.Press:
-                    pointer.Press(e.Point);
-                    break;
-                case PointerAction.Move:
-                    pointer.Move(e.Point);
-                    break;
-                default:
-                    pointer.Release(e.Point);
-                    break;
-            }
+            _next++;
         }
+
+        return _events.AsSpan(first, _next - first);
     }
 
     private static bool TryParseCoordinate(string s, out float value) =>

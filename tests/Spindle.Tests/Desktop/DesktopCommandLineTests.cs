@@ -1,0 +1,68 @@
+namespace Spindle.Tests.Desktop;
+
+// These stop before any window or native library is touched, so they run on every machine.
+public class DesktopCommandLineTests
+{
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number of at least 1, got '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, got 'ten'", "--frames", "ten")]
+    [InlineData("--seed needs a whole number, got '1.5'", "--seed", "1.5")]
+    [InlineData("the path must end in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--window-size needs WIDTHxHEIGHT", "--window-size", "10x10")]
+    [InlineData("--window-shot needs --frames", "--window-shot", "w.png")]
+    public void WrongOption_SaysWhatIsWrong_ShowsUsage_Exits2(string fault, params string[] args)
+    {
+        DesktopProcess.Result r = DesktopProcess.Run(args, needsDisplay: false);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(fault, r.Errors);
+        Assert.Contains("Usage: Spindle.Desktop", r.Errors);
+        Assert.DoesNotContain("   at ", r.Errors);
+    }
+
+    [Fact]
+    public void MalformedInputScript_NamesFileAndLine_Exits2()
+    {
+        string script = Path.Combine(Path.GetTempPath(), $"spindle-bad-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, "1 press 10 10\n1 release 10 10\n");
+        try
+        {
+            DesktopProcess.Result r = DesktopProcess.Run(new[] { "--input", script }, needsDisplay: false);
+
+            Assert.Equal(2, r.ExitCode);
+            Assert.Contains($"{script}:2: release on the frame of its press", r.Errors);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void NoDisplay_SaysSoInOneLine_Exits1()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        DesktopProcess.Result r = DesktopProcess.Run(
+            new[] { "--frames", "5" },
+            needsDisplay: false,
+            new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal("spindle: no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run)", r.Errors.Trim());
+    }
+
+    [Fact]
+    public void Help_PrintsUsage_Exits0()
+    {
+        DesktopProcess.Result r = DesktopProcess.Run(new[] { "--help" }, needsDisplay: false);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--screenshot PATH", r.Output);
+    }
+}

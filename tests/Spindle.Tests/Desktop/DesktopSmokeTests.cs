@@ -1,0 +1,46 @@
+namespace Spindle.Tests.Desktop;
+
+public class DesktopSmokeTests
+{
+    [WindowFact]
+    public void Game_RunsScriptedFrames_AndSavesAPictureOfTheScene()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"spindle-smoke-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png");
+            string script = Path.Combine(dir, "drag.txt");
+            File.WriteAllText(script, "# press mid-canvas, drag up, let go\n30 press 270 300\n40 move 270 400\n60 move 280 500\n90 release 280 500\n");
+
+            DesktopProcess.Result r = DesktopProcess.Run(
+                new[] { "--frames", "300", "--screenshot", shot, "--input", script, "--save-dir", Path.Combine(dir, "saves") },
+                needsDisplay: true);
+
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Output}\n{r.Errors}");
+            Assert.DoesNotContain("Unhandled exception", r.Errors);
+            PngImage png = PngImage.Read(shot);
+            Assert.Equal((540, 960), (png.Width, png.Height));
+            Assert.True(LuminanceDeviation(png) > 20.0, $"the picture is nearly flat (deviation {LuminanceDeviation(png):0.0})");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static double LuminanceDeviation(PngImage png)
+    {
+        double sum = 0, sumSquares = 0;
+        int n = png.Width * png.Height;
+        for (int i = 0; i < n; i++)
+        {
+            double y = 0.299 * png.Rgba[i * 4] + 0.587 * png.Rgba[i * 4 + 1] + 0.114 * png.Rgba[i * 4 + 2];
+            sum += y;
+            sumSquares += y * y;
+        }
+
+        double mean = sum / n;
+        return Math.Sqrt(Math.Max(sumSquares / n - mean * mean, 0));
+    }
+}

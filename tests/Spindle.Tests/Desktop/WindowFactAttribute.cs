@@ -1,0 +1,14 @@
+namespace Spindle.Tests.Desktop;
+
+/// <summary>A test that opens the game's window: skipped, with the reason, where no window can open.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        string? why = DesktopProcess.WhyNoWindow();
+        if (why != null)
+        {
+            Skip = $"Window test skipped: {why}.";
+        }
+    }
+}

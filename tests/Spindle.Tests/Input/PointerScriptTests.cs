@@ -1,0 +1,62 @@
+using Spindle.Engine.Input;
+
+namespace Spindle.Tests.Input;
+
+public class PointerScriptTests
+{
+    [Fact]
+    public void Events_AreTakenOnTheirFrames_EachOnce()
+    {
+        var script = PointerScript.Parse(
+            """
+            # a drag across the canvas
+            2 press 100 200
+
+            3 move 110.5 210
+            3 move 111 212
+            5 release 120 220
+            """,
+            "drag.txt");
+
+        var taken = new List<string>();
+        for (long frame = 1; frame <= 6; frame++)
+        {
+            foreach (PointerScriptEvent e in script.Take(frame))
+            {
+                taken.Add($"{frame}:{e.Action} {e.Point.X},{e.Point.Y}");
+            }
+        }
+
+        Assert.Equal(new[] { "2:Press 100,200", "3:Move 110.5,210", "3:Move 111,212", "5:Release 120,220" }, taken);
+    }
+
+    [Theory]
+    [InlineData("1 press 10", 1, "expected 'FRAME press|move|release X Y'")]
+    [InlineData("0 press 1 2", 1, "at least 1")]
+    [InlineData("first press 1 2", 1, "not a whole number")]
+    [InlineData("4 press 1 2\n2 move 1 2", 2, "comes before frame 4")]
+    [InlineData("1 tap 1 2", 1, "unknown action 'tap'")]
+    [InlineData("1 press left 2", 1, "not a point")]
+    [InlineData("1 press NaN 2", 1, "not a point")]
+    [InlineData("1 press 1 2\n# note\n2 press 1 2", 3, "already down")]
+    [InlineData("1 move 1 2", 1, "without a press")]
+    [InlineData("1 press 1 2\n2 release 1 2\n3 release 1 2", 3, "without a press")]
+    [InlineData("3 press 1 2\n3 release 1 2", 2, "hold for at least one frame")]
+    public void MalformedLine_IsNamedWithItsFault(string text, int line, string fault)
+    {
+        var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text, "script.txt"));
+
+        Assert.StartsWith($"script.txt:{line}: ", e.Message);
+        Assert.Contains(fault, e.Message);
+    }
+
+    [Fact]
+    public void MissingFile_IsNamed()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"spindle-no-such-script-{Guid.NewGuid():N}.txt");
+
+        var e = Assert.Throws<FormatException>(() => PointerScript.Load(path));
+
+        Assert.Contains(path, e.Message);
+    }
+}

@@ -30,6 +30,7 @@ internal sealed class DesktopHost : IDisposable
     private SceneRenderer? _renderer;
     private UiFont? _font;
     private DebugOverlay? _overlay;
+    private FileKeyValueStore? _store;
     private bool _windowOpen;
 
     private DesktopHost(DesktopOptions options)
@@ -72,11 +73,13 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>A fresh world for the game: the canvas size, the seed, the log and the save store.</summary>
     public World CreateWorld()
     {
-        // TODO: the file store in SaveFolder.Resolve(_options.SaveDir) once the engine has it.
-        IKeyValueStore store = new MemoryKeyValueStore();
-        var world = new World(new WorldOptions { Seed = _options.Seed, Log = _log, Store = store });
-        _renderer = new SceneRenderer(world.ScreenWidth, world.ScreenHeight, _log.Warning);
+        string settings = _options.SaveDir == null
+            ? FileKeyValueStore.DefaultPath
+            : Path.Combine(_options.SaveDir, Path.GetFileName(FileKeyValueStore.DefaultPath));
+        _store = new FileKeyValueStore(settings, _log);
+        var world = new World(new WorldOptions { Seed = _options.Seed, Log = _log, Store = _store });
         _font = new UiFont(_log.Warning);
+        _renderer = new SceneRenderer(world.ScreenWidth, world.ScreenHeight, _font, _log.Warning);
         _overlay = new DebugOverlay(_stats, _font, () => _renderer.UploadedMeshCount);
         return world;
     }
@@ -158,6 +161,9 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Waits for the last save to reach the disk.
+        _store?.Dispose();
+        _store = null;
         _renderer?.Dispose();
         _font?.Dispose();
         _renderer = null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spindle.Engine;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
@@ -5,13 +6,23 @@ using Spindle.Engine.Scene;
 namespace Spindle.Desktop.Rendering;
 
 /// <summary>
-/// What one frame draws, gathered by walking the scene's active objects in hierarchy order. The lists are
-/// kept and refilled every frame, so gathering allocates nothing once they have grown.
+/// What one frame draws, gathered by walking the scene's active objects in hierarchy order: enabled mesh
+/// renderers with a material (opaque or translucent by the material's flag; those with an outline drawn
+/// last among the opaque), enabled sprite renderers with a sprite, the first enabled
+/// <see cref="Background"/> (its object's mesh is not drawn) and, when the world names none, the first
+/// enabled camera. The lists are kept and refilled every frame, so gathering allocates nothing once they
+/// have grown.
 /// </summary>
 internal sealed class DrawList
 {
+    private readonly List<SpriteRenderer> _spriteRenderers = new();
+
     public List<MeshRenderer> Opaque { get; } = new();
+
     public List<MeshRenderer> Translucent { get; } = new();
+
+    /// <summary>Sprites in draw order: by sorting order, then from far to near.</summary>
+    public List<SpriteItem> Sprites { get; } = new();
 
     public Background? Background { get; private set; }
 
@@ -21,16 +32,33 @@ internal sealed class DrawList
     {
         Opaque.Clear();
         Translucent.Clear();
+        Sprites.Clear();
+        _spriteRenderers.Clear();
         Background = null;
-        Camera = world.MainCamera;
+        Camera = world.MainCamera is { IsLive: true } main ? main : null;
         IReadOnlyList<SceneObject> roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             Visit(roots[i]);
         }
 
-        StableSort.ByKey(Opaque, static r => r.SortingOrder);
+        StableSort.ByKey(Opaque, static r => r.SortingOrder + (r.GetComponent<Outline>() is { IsVisible: true } ? 1e6f : 0f));
         StableSort.ByKey(Translucent, static r => r.SortingOrder);
+        OrderSprites();
+    }
+
+    private void OrderSprites()
+    {
+        Matrix4x4 view = Camera?.ViewMatrix ?? Matrix4x4.Identity;
+        for (int i = 0; i < _spriteRenderers.Count; i++)
+        {
+            SpriteRenderer r = _spriteRenderers[i];
+            Sprites.Add(new SpriteItem(r, Vector3.Transform(r.Transform.Position, view).Z));
+        }
+
+        // Two stable passes: far to near first, then by sorting order, which so wins.
+        StableSort.ByKey(Sprites, static s => -s.Depth);
+        StableSort.ByKey(Sprites, static s => s.Renderer.SortingOrder);
     }
 
     private void Visit(SceneObject o)
@@ -41,12 +69,12 @@ internal sealed class DrawList
         }
 
         IReadOnlyList<Component> components = o.Components;
-        Background? background = null;
+        bool isBackground = false;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Background b && b.Enabled)
             {
-                background = b;
+                isBackground = true;
                 Background ??= b;
             }
         }
@@ -55,8 +83,11 @@ internal sealed class DrawList
         {
             switch (components[i])
             {
-                case MeshRenderer r when r.Enabled && background == null && r.Material != null:
+                case MeshRenderer r when r.Enabled && !isBackground && r.Material != null:
                     (r.Material.Translucent ? Translucent : Opaque).Add(r);
+                    break;
+                case SpriteRenderer s when s.Enabled && s.Sprite != null:
+                    _spriteRenderers.Add(s);
                     break;
                 case Camera c when Camera == null && c.Enabled:
                     Camera = c;

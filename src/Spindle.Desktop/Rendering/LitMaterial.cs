@@ -17,7 +17,7 @@ internal sealed unsafe class LitMaterial : IDisposable
     private Material _material;
     private readonly int _viewPositionLoc = -1;
     private readonly int _glossinessLoc = -1;
-    private readonly int _nearSideOnlyLoc = -1;
+    private readonly int _surfaceModeLoc = -1;
     private bool _disposed;
 
     public LitMaterial(Action<string> warn)
@@ -37,7 +37,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         SetVector(shader, "ambientColor", _ambientColor);
         _viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
         _glossinessLoc = Raylib.GetShaderLocation(shader, "glossiness");
-        _nearSideOnlyLoc = Raylib.GetShaderLocation(shader, "nearSideOnly");
+        _surfaceModeLoc = Raylib.GetShaderLocation(shader, "surfaceMode");
     }
 
     public bool IsLit { get; }
@@ -53,7 +53,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
     }
 
-    public void SetSurface(Color color, float glossiness, bool nearSideOnly)
+    public void SetSurface(Color color, float glossiness, SurfaceMode mode)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         if (!IsLit)
@@ -66,9 +66,9 @@ internal sealed unsafe class LitMaterial : IDisposable
             Raylib.SetShaderValue(_material.Shader, _glossinessLoc, glossiness, ShaderUniformDataType.Float);
         }
 
-        if (_nearSideOnlyLoc >= 0)
+        if (_surfaceModeLoc >= 0)
         {
-            Raylib.SetShaderValue(_material.Shader, _nearSideOnlyLoc, nearSideOnly ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_material.Shader, _surfaceModeLoc, (float)mode, ShaderUniformDataType.Float);
         }
     }
 

@@ -8,10 +8,16 @@ using EngineMesh = Spindle.Engine.Rendering.Mesh;
 namespace Spindle.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's scene into the canvas render texture, once per frame, in this order: the background
-/// gradient; opaque meshes (lit, vertex coloured); translucent meshes with depth test and depth writes
-/// off, so the target guide shows through and over the log; then the interface. The canvas texture is
-/// <see cref="RenderScale"/> times the canvas size, so edges are smoothed when it is scaled into the window.
+/// Draws the engine's scene into the canvas render texture once per frame, in this order:
+/// <list type="number">
+/// <item>the background gradient ("_ColorTop" above, "_ColorMid" below) of the <see cref="Background"/>'s material;</item>
+/// <item>opaque meshes, lit, times vertex and material colour (outlined ones last, each after its outline);</item>
+/// <item>translucent meshes with depth test and writes off, so the target guide shows through and over the log;</item>
+/// <item>sprites with depth test but no depth writes, by sorting order then far to near, each after its outline;</item>
+/// <item>the debug overlay's boxes when it is on; then the interface and the overlay's figures.</item>
+/// </list>
+/// The canvas texture is <see cref="RenderScale"/> times the canvas size, so edges are smoothed when it is
+/// scaled into the window.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,17 +30,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly GpuMeshCache _meshes;
     private readonly LitMaterial _lit;
+    private readonly SpriteTextures _textures = new();
+    private readonly WorldSprites _sprites;
+    private readonly UiRenderer _ui;
     private readonly int _canvasWidth;
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
     private bool _disposed;
 
-    public SceneRenderer(int canvasWidth, int canvasHeight, Action<string> warn)
+    public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn)
     {
         _canvasWidth = canvasWidth;
         _canvasHeight = canvasHeight;
         _meshes = new GpuMeshCache(warn);
         _lit = new LitMaterial(warn);
+        _sprites = new WorldSprites(_textures);
+        _ui = new UiRenderer(_textures, font, canvasHeight);
         _target = Raylib.LoadRenderTexture(canvasWidth * RenderScale, canvasHeight * RenderScale);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
@@ -45,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
     public bool IsLit => _lit.IsLit;
 
     public int UploadedMeshCount => _meshes.Count;
+
+    public int TextureCount => _textures.Count;
 
     /// <summary>Draws one frame of the world into the canvas texture.</summary>
     public void Draw(World world, long frame, IOverlay? overlay)
@@ -62,25 +75,29 @@ internal sealed class SceneRenderer : IDisposable
         if (_list.Camera != null)
         {
             Begin3D(_list.Camera);
-            DrawMeshes(_list.Opaque, frame);
+            DrawMeshes(_list.Opaque, frame, SurfaceMode.Lit);
 
             // The guide: seen through the log and over it, hiding nothing behind it.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableDepthTest();
-            DrawMeshes(_list.Translucent, frame);
+            DrawMeshes(_list.Translucent, frame, SurfaceMode.NearSideOnly);
             Rlgl.EnableDepthTest();
 
+            // Flat pictures hide behind the log but not behind each other: their order decides.
+            _sprites.Draw(_list.Sprites, frame);
             overlay?.Draw3D(world);
             End3D();
         }
 
         Raylib.BeginMode2D(canvas2D);
+        _ui.Draw(world, frame);
         overlay?.Draw2D(world);
         Raylib.EndMode2D();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _meshes.Sweep(frame);
+        _textures.Sweep(frame);
     }
 
     public void Dispose()
@@ -92,6 +109,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _disposed = true;
         _meshes.Dispose();
+        _textures.Dispose();
         _lit.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }
@@ -115,16 +133,14 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Begin3D(Camera camera)
     {
-        Matrix4x4 view = CameraMatrices.View(camera);
-        Matrix4x4 projection = CameraMatrices.Projection(camera, (float)_canvasWidth / _canvasHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(projection));
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(CameraMatrices.Projection(camera)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view));
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(CameraMatrices.View(camera)));
         Rlgl.EnableDepthTest();
 
         // The world is left-handed (z away from the viewer), which flips triangle winding: draw both sides.
@@ -144,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMeshes(List<MeshRenderer> renderers, long frame)
+    private void DrawMeshes(List<MeshRenderer> renderers, long frame, SurfaceMode mode)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -155,8 +171,32 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            _lit.SetSurface(RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, r.Material.Translucent);
-            Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(r.Transform.LocalToWorld));
+            Matrix4x4 world = r.Transform.LocalToWorld;
+            Outline? outline = r.GetComponent<Outline>();
+            if (outline != null && outline.IsVisible && mode == SurfaceMode.Lit)
+            {
+                DrawMeshOutline(native, mesh, world, r.Transform.LossyScale, outline);
+            }
+
+            _lit.SetSurface(RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, mode);
+            Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(world));
         }
+    }
+
+    // The mesh grown about its centre by the outline's width (world units) on every side, in one flat
+    // colour, drawn without depth writes so the mesh itself then draws over all but the rim.
+    private void DrawMeshOutline(Raylib_cs.Mesh native, EngineMesh mesh, in Matrix4x4 world, Vector3 lossyScale, Outline outline)
+    {
+        (Vector3 min, Vector3 max) = mesh.Bounds;
+        Vector3 centre = (min + max) * 0.5f;
+        Vector3 extent = Vector3.Max(max - min, new Vector3(1e-4f));
+        Vector3 scale = Vector3.Abs(lossyScale);
+        Vector3 grow = Vector3.One + 2f * outline.Width * new Vector3(1f / MathF.Max(extent.X * scale.X, 1e-4f), 1f / MathF.Max(extent.Y * scale.Y, 1e-4f), 1f / MathF.Max(extent.Z * scale.Z, 1e-4f));
+        Matrix4x4 grown = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre) * world;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _lit.SetSurface(RaylibConvert.ToRaylib(outline.Color), 0f, SurfaceMode.Flat);
+        Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(grown));
+        Rlgl.EnableDepthMask();
     }
 }

@@ -27,6 +27,7 @@ internal static class ShaderSource
     // Ambient plus one directional light, times the vertex colour and the material colour; a touch of
     // specular for glossy materials (metal, gold). A see-through mesh drawn without depth test shows only
     // its side facing the viewer (by its normals, whatever its winding), or its far side would double it.
+    // The surface modes are those of SurfaceMode.
     public const string LitFragment =
         """
         #version 330
@@ -39,35 +40,20 @@ internal static class ShaderSource
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float glossiness;
-        uniform float nearSideOnly;
+        uniform float surfaceMode;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPosition - fragPosition);
-            if (nearSideOnly > 0.5 && dot(n, toView) < 0.0) discard;
+            if (surfaceMode > 0.5 && surfaceMode < 1.5 && dot(n, toView) < 0.0) discard;
+            if (surfaceMode > 1.5) { finalColor = colDiffuse; return; }
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
             float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), 24.0) * glossiness;
             vec4 base = fragColor * colDiffuse;
             vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * highlight * 0.6;
             finalColor = vec4(lit, base.a);
-        }
-        """;
-
-    // Every covered texel in one flat colour: the outline drawn around a sprite.
-    public const string SilhouetteFragment =
-        """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            float a = texture(texture0, fragTexCoord).a;
-            finalColor = vec4(fragColor.rgb, fragColor.a * a) * vec4(colDiffuse.rgb, colDiffuse.a);
         }
         """;
 }

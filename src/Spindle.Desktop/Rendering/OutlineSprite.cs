@@ -1,0 +1,12 @@
+using Spindle.Engine.Rendering;
+
+namespace Spindle.Desktop.Rendering;
+
+/// <summary>The grown silhouette made for one sprite at one outline width, and what it was made from.</summary>
+internal sealed class OutlineSprite
+{
+    public Sprite silhouette = null!;
+    public int widthPixels;
+    public int version;
+    public long lastUsedFrame;
+}

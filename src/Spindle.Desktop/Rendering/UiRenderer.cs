@@ -1,0 +1,175 @@
+using System.Numerics;
+using Raylib_cs;
+using Spindle.Engine;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Scene;
+using Spindle.Engine.UI;
+using EngineColor = Spindle.Engine.Rendering.Color;
+using EngineImage = Spindle.Engine.UI.Image;
+
+namespace Spindle.Desktop.Rendering;
+
+/// <summary>
+/// Draws the interface over the scene, in the interface's own draw order (canvas order, then hierarchy):
+/// images (sprites, nine-sliced when they have borders, filled partly by their fill amount, or plain
+/// rectangles), sliders and text labels, each times the alpha of the panel groups above it. A pressed
+/// button's image is shaded.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly List<UiDrawItem> _items = new();
+    private readonly SpriteTextures _textures;
+    private readonly UiFont _font;
+    private readonly int _canvasHeight;
+
+    public UiRenderer(SpriteTextures textures, UiFont font, int canvasHeight)
+    {
+        _textures = textures;
+        _font = font;
+        _canvasHeight = canvasHeight;
+    }
+
+    public void Draw(World world, long frame)
+    {
+        world.Ui.CollectDrawItems(_items);
+        for (int i = 0; i < _items.Count; i++)
+        {
+            UiDrawItem item = _items[i];
+            var place = new UiPlacement(item, _canvasHeight);
+            SceneObject o = item.Element.SceneObject;
+            IReadOnlyList<Component> components = o.Components;
+            bool pressed = o.GetComponent<Button>() is { IsPressed: true };
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is EngineImage image && image.Enabled)
+                {
+                    DrawImage(place, item, image, pressed, frame);
+                }
+            }
+
+            for (int c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case Slider slider when slider.Enabled:
+                        DrawSlider(place, item, slider);
+                        break;
+                    case TextLabel label when label.Enabled:
+                        DrawLabel(place, item, label);
+                        break;
+                }
+            }
+        }
+    }
+
+    private void DrawImage(in UiPlacement place, in UiDrawItem item, EngineImage image, bool pressed, long frame)
+    {
+        EngineColor tint = pressed ? new EngineColor(image.Color.R * 0.8f, image.Color.G * 0.8f, image.Color.B * 0.8f, image.Color.A) : image.Color;
+        Raylib_cs.Color color = RaylibConvert.ToRaylib(tint, item.Alpha);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        float left = item.RectMin.X, bottom = item.RectMin.Y, right = item.RectMax.X, top = item.RectMax.Y;
+        Sprite? sprite = image.Sprite;
+        if (sprite != null && image.PreserveAspect)
+        {
+            float w = right - left, h = top - bottom;
+            float aspect = (float)sprite.Width / sprite.Height;
+            float fitW = MathF.Min(w, h * aspect), fitH = fitW / aspect;
+            left += (w - fitW) * 0.5f;
+            right = left + fitW;
+            bottom += (h - fitH) * 0.5f;
+            top = bottom + fitH;
+        }
+
+        // The source is in texture pixels from the top row down.
+        float srcX = 0f, srcY = 0f, srcW = sprite?.Width ?? 1, srcH = sprite?.Height ?? 1;
+        switch (image.FillMethod)
+        {
+            case ImageFillMethod.Horizontal:
+                right = left + (right - left) * image.FillAmount;
+                srcW *= image.FillAmount;
+                break;
+            case ImageFillMethod.Vertical:
+                top = bottom + (top - bottom) * image.FillAmount;
+                srcY = srcH * (1f - image.FillAmount);
+                srcH *= image.FillAmount;
+                break;
+        }
+
+        if (sprite == null)
+        {
+            place.Rect(left, bottom, right, top, color);
+            return;
+        }
+
+        Texture2D texture = _textures.Get(sprite, frame);
+        Vector4 border = sprite.Border;
+        if (border == Vector4.Zero || image.FillMethod != ImageFillMethod.None)
+        {
+            place.Texture(texture, new Rectangle(srcX, srcY, srcW, srcH), left, bottom, right, top, color);
+            return;
+        }
+
+        DrawNineSlice(place, texture, sprite, border, left, bottom, right, top, color);
+    }
+
+    // Border is (left, bottom, right, top) in sprite pixels, one sprite pixel per reference unit; corners
+    // keep their size, edges stretch one way, the middle both. Borders larger than the rectangle shrink to fit.
+    private static void DrawNineSlice(in UiPlacement place, Texture2D texture, Sprite sprite, Vector4 border, float left, float bottom, float right, float top, Raylib_cs.Color color)
+    {
+        float fit = MathF.Min(1f, MathF.Min((right - left) / MathF.Max(border.X + border.Z, 1e-3f), (top - bottom) / MathF.Max(border.Y + border.W, 1e-3f)));
+        Span<float> xs = stackalloc float[] { left, left + border.X * fit, right - border.Z * fit, right };
+        Span<float> ys = stackalloc float[] { bottom, bottom + border.Y * fit, top - border.W * fit, top };
+        Span<float> us = stackalloc float[] { 0f, border.X, sprite.Width - border.Z, sprite.Width };
+
+        // Texture rows from the top: the sprite's bottom border is at the end.
+        Span<float> vs = stackalloc float[] { sprite.Height, sprite.Height - border.Y, border.W, 0f };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                var source = new Rectangle(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
+                place.Texture(texture, source, xs[col], ys[row], xs[col + 1], ys[row + 1], color);
+            }
+        }
+    }
+
+    private static void DrawSlider(in UiPlacement place, in UiDrawItem item, Slider slider)
+    {
+        float left = item.RectMin.X, bottom = item.RectMin.Y, right = item.RectMax.X, top = item.RectMax.Y;
+        float fillRight = left + (right - left) * Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        place.Rect(left, bottom, right, top, RaylibConvert.ToRaylib(slider.BackgroundColor, item.Alpha));
+        place.Rect(left, bottom, fillRight, top, RaylibConvert.ToRaylib(slider.FillColor, item.Alpha));
+        if (slider.ShowHandle)
+        {
+            float h = (top - bottom) * 1.6f, w = MathF.Max(h * 0.45f, 1f), mid = (top + bottom) * 0.5f;
+            place.Rect(fillRight - w * 0.5f, mid - h * 0.5f, fillRight + w * 0.5f, mid + h * 0.5f, RaylibConvert.ToRaylib(slider.HandleColor, item.Alpha));
+        }
+    }
+
+    private void DrawLabel(in UiPlacement place, in UiDrawItem item, TextLabel label)
+    {
+        Raylib_cs.Color color = RaylibConvert.ToRaylib(label.Color, item.Alpha);
+        if (string.IsNullOrEmpty(label.Text) || color.A == 0 || label.FontSize <= 0f)
+        {
+            return;
+        }
+
+        Vector2 scale = place.Scale;
+        float fontPixels = label.FontSize * scale.Y;
+        float spacing = _font.IsBuiltIn ? fontPixels / 10f : 0f;
+        Vector2 measured = Raylib.MeasureTextEx(_font.Font, label.Text, fontPixels, spacing);
+        float width = measured.X / MathF.Max(scale.X, 1e-6f), height = measured.Y / MathF.Max(scale.Y, 1e-6f);
+        float left = label.Alignment switch
+        {
+            TextAlignment.Left => item.RectMin.X,
+            TextAlignment.Right => item.RectMax.X - width,
+            _ => (item.RectMin.X + item.RectMax.X - width) * 0.5f,
+        };
+        float top = (item.RectMin.Y + item.RectMax.Y + height) * 0.5f;
+        place.Text(_font.Font, label.Text, left, top, fontPixels, spacing, color);
+    }
+}

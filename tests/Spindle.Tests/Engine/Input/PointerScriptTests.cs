@@ -1,6 +1,6 @@
 using Spindle.Engine.Input;
 
-namespace Spindle.Tests.Input;
+namespace Spindle.Tests.Engine.Input;
 
 public class PointerScriptTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Input;
 
-namespace Spindle.Tests.Input;
+namespace Spindle.Tests.Engine.Input;
 
 public class LetterboxTests
 {

@@ -16,7 +16,7 @@ public sealed class StandInAdCard
     /// <summary>Above the game's interface and the banner.</summary>
     public const int SortingOrder = 1000;
 
-    private static readonly Color _backdrop = new(0.07f, 0.08f, 0.11f, 0.97f);
+    private static readonly Color _backdrop = new(0.07f, 0.08f, 0.11f);
     private static readonly Color _adColor = new(0.29f, 0.56f, 0.89f);
     private static readonly Color _closeReady = new(0.93f, 0.93f, 0.95f);
     private static readonly Color _closeWaiting = new(0.35f, 0.36f, 0.4f);

@@ -9,10 +9,10 @@ namespace Spindle.Game.Presentation;
 public sealed class CustomGradient
 {
     /// <summary>The background material's colour property that takes <see cref="topColor"/>.</summary>
-    public const string ColorTop = "_ColorTop";
+    public const string ColorTop = Background.TopColorProperty;
 
     /// <summary>The background material's colour property that takes <see cref="botColor"/>.</summary>
-    public const string ColorMid = "_ColorMid";
+    public const string ColorMid = Background.BottomColorProperty;
 
     public Color topColor = Color.White;
     public Color botColor = Color.White;

@@ -1,0 +1,34 @@
+using BenchmarkDotNet.Attributes;
+using Spindle.Game.Game;
+
+namespace Spindle.Bench.Workpiece;
+
+/// <summary>The shape match (once per level) and the ring build (once per run), each beside its plain reference.</summary>
+[MemoryDiagnoser]
+public class WorkpieceSetupBenchmarks
+{
+    private LogRig _rig = null!;
+
+    [GlobalSetup]
+    public void Setup() => _rig = new LogRig();
+
+    [Benchmark]
+    public float GetMatch() => _rig.Log.GetMatch();
+
+    [Benchmark]
+    public float GetMatchReference() => LiteralWorkpiece.GetMatch(_rig.Log);
+
+    [Benchmark]
+    public int StoreRings()
+    {
+        _rig.Log.StoreRings(Constants.Material.Wood);
+        return _rig.Log.rings.Count;
+    }
+
+    [Benchmark]
+    public int StoreRingsReference()
+    {
+        LiteralWorkpiece.StoreRings(_rig.Log, Constants.Material.Wood);
+        return _rig.Log.rings.Count;
+    }
+}

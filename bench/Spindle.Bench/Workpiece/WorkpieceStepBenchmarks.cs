@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Spindle.Engine.Core;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Workpiece;
 
@@ -17,7 +17,7 @@ public class WorkpieceStepBenchmarks
     private static readonly Color _red = new(0.9f, 0.2f, 0.2f);
     private static readonly Color _blue = new(0.2f, 0.3f, 0.9f);
 
-    private readonly Curve _spike = Curve.Linear(1f, 0f);
+    private readonly Curve _spike = Curve.Linear(0f, 1f, 1f, 0f);
     private LogRig _rig = null!;
     private int _step;
 

@@ -8,6 +8,8 @@ public sealed partial class MeshModifier
     private const float RotateLogDelay = 0.35f;
     private const float LevelEndX = 2.9f;
     private const float LevelEndMoveTime = 0.25f;
+    private const string IdleState = "Idle";
+    private const string RotateState = "Rotate";
 
     private Tween _levelEndMove;
 
@@ -19,7 +21,7 @@ public sealed partial class MeshModifier
     {
         ReturnToCarvingPlace();
         Transform.ScaleTo(1f, ResetScaleTime);
-        // TODO: put the animator into "Idle" once the engine's animator lands.
+        animator?.Play(IdleState);
         StopRotation(false);
         ResetLog();
         ResetColors(material);
@@ -57,7 +59,7 @@ public sealed partial class MeshModifier
             rotator.rotate = true;
         }
 
-        // TODO: put the animator into "Idle" once the engine's animator lands.
+        animator?.Play(IdleState);
     }
 
     /// <summary>Stops the log's spin; with <paramref name="finalAnim"/> the piece also moves aside to x = 2.9 and turns ("Rotate").</summary>
@@ -74,7 +76,7 @@ public sealed partial class MeshModifier
         if (finalAnim)
         {
             _levelEndMove = Transform.MoveXTo(LevelEndX, LevelEndMoveTime);
-            // TODO: put the animator into "Rotate" once the engine's animator lands.
+            animator?.Play(RotateState);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
@@ -40,6 +41,9 @@ public sealed partial class MeshModifier : Behaviour
 
     /// <summary>The spinner on the log's mesh object.</summary>
     public Rotator? rotator;
+
+    /// <summary>The log's animations; the workpiece plays "Idle" and "Rotate".</summary>
+    public Animator? animator;
 
     public List<Ring> rings = new();
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spindle.Engine.Core;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Tools;
 using Spindle.Game.Workpiece;
@@ -84,7 +84,7 @@ public sealed class CarvingTests
     {
         (LogBench bench, RecordingChisel chisel) = Lathe();
         Vector3[] untouched = bench.Modifier.initialVertices;
-        Curve spike = Curve.Linear(1f, 0f);
+        Curve spike = Curve.Linear(0f, 1f, 1f, 0f);
 
         bench.Modifier.EditRings(-4f, -1.6f, 1.2f, 0.8f, _flat, chisel);
         bench.Modifier.EditRings(1.03f, -1.7f, 1.5f, 0.9f, spike, chisel);
@@ -112,7 +112,7 @@ public sealed class CarvingTests
         (LogBench bench, _) = Lathe();
         var chisel = bench.World.Create("Plain").AddComponent<Chisel>();
         var paint = new Color(0.2f, 0.4f, 0.9f);
-        Curve spike = Curve.Linear(1f, 0f);
+        Curve spike = Curve.Linear(0f, 1f, 1f, 0f);
         void Pass(int n)
         {
             for (int i = 0; i < n; i++)

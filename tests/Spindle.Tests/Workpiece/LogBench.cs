@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Engine;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
@@ -23,6 +24,9 @@ internal sealed class LogBench
         Renderer = log.AddComponent<MeshRenderer>();
         Rotator = log.AddComponent<Rotator>();
         Rotator.rotationSpeed = new Vector3(360f, 0f, 0f);
+        Animator = log.AddComponent<Animator>();
+        Animator.AddState("Idle");
+        Animator.AddState("Rotate");
         Top = World.Create("TopWoodLog").AddComponent<MeshFilter>();
         Top.Mesh = mesh.Clone("top");
         Target = World.Create("Target").AddComponent<MeshFilter>();
@@ -31,12 +35,14 @@ internal sealed class LogBench
         Modifier.renderer = Renderer;
         Modifier.topWoodLog = Top;
         Modifier.toCompare = Target;
+        Modifier.animator = Animator;
     }
 
     public World World { get; }
     public MeshModifier Modifier { get; }
     public MeshRenderer Renderer { get; }
     public Rotator Rotator { get; }
+    public Animator Animator { get; }
     public MeshFilter Top { get; }
     public MeshFilter Target { get; }
     public Mesh Mesh => Modifier.filter!.Mesh!;

@@ -1,4 +1,4 @@
-using Spindle.Engine.Core;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Workpiece;
 

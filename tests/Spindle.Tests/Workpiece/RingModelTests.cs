@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spindle.Engine.Core;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Game;
 using Spindle.Game.Workpiece;

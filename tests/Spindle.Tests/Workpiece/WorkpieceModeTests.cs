@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spindle.Engine.Core;
+using Spindle.Engine.Animation;
 using Spindle.Game.Game;
 
 namespace Spindle.Tests.Workpiece;
@@ -11,6 +11,7 @@ public sealed class WorkpieceModeTests
     {
         var bench = LogBench.Shipped();
         bench.Run(0.1f);
+        bench.Animator.Play("Rotate");
 
         bench.Modifier.SetSortMode();
         Assert.True(bench.Target.SceneObject.ActiveSelf);
@@ -20,6 +21,7 @@ public sealed class WorkpieceModeTests
         Assert.False(bench.Rotator.rotate);
         bench.Run(0.1f);
         Assert.True(bench.Rotator.rotate);
+        Assert.Equal("Idle", bench.Animator.CurrentState);
 
         bench.Modifier.SetPaintMode();
         Assert.False(bench.Target.SceneObject.ActiveSelf);
@@ -45,19 +47,21 @@ public sealed class WorkpieceModeTests
     }
 
     [Theory]
-    [InlineData(false, 0f)]
-    [InlineData(true, 2.9f)]
-    public void StopRotation_MovesThePieceAsideOnlyWithTheFinalAnimation(bool finalAnim, float x)
+    [InlineData(false, "Rotate", 0f, "Rotate")]
+    [InlineData(true, "Idle", 2.9f, "Rotate")]
+    public void StopRotation_MovesAndTurnsThePieceOnlyWithTheFinalAnimation(bool finalAnim, string stateBefore, float x, string stateAfter)
     {
         var bench = LogBench.Shipped(axisY: 0.4f);
         bench.Modifier.SetSculptMode();
         bench.Run(0.5f);
+        bench.Animator.Play(stateBefore);
 
         bench.Modifier.StopRotation(finalAnim);
         bench.Run(0.3f);
 
         Assert.False(bench.Rotator.rotate);
         Assert.Equal(new Vector3(x, 0.4f, 0f), bench.Modifier.Transform.Position);
+        Assert.Equal(stateAfter, bench.Animator.CurrentState);
     }
 
     // The level-end move leaves the log at x = 2.9; the next level must carve it where its rings were stored.
@@ -75,6 +79,7 @@ public sealed class WorkpieceModeTests
 
         Assert.Equal(new Vector3(0f, 0.4f, 0f), bench.Modifier.Transform.Position);
         Assert.Equal(Vector3.One, bench.Modifier.Transform.LocalScale);
+        Assert.Equal("Idle", bench.Animator.CurrentState);
         bench.Modifier.EditRings(-2f, 0.4f - 1.5f, 0.1f, 1f, Curve.Constant(1f), chisel);
         Assert.Equal(0.5f, bench.RingAt(-2f).radius);
         Assert.Equal(new Vector3(-2f, 0.4f + 0.5f, 0f), bench.Modifier.Transform.TransformPoint(bench.Mesh.Vertices[bench.RingAt(-2f).verticesIndexes[0]]));

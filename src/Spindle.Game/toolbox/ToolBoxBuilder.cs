@@ -1,0 +1,122 @@
+using System.Numerics;
+using Spindle.Engine;
+using Spindle.Engine.Physics;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Scene;
+using Spindle.Game.Tools;
+
+namespace Spindle.Game.Toolbox;
+
+/// <summary>
+/// Turns a toolbox template asset into the objects of one toolbox:
+/// <code>
+/// ToolBox NN          ToolBox, Constraint, BoxCollider (presses on the box outside its tools)
+///   Tool 0..n-1       Tool, BoxCollider; local position = home slot
+///     Handle          the handle picture
+///     Chisel 0..      BoxCollider (contact with the log)
+///       BladePoint    child 0: the blade's reference point
+///       Blade         child 1: the blade picture
+///   Shadows           the shadow row
+///     Shadow 0..n-1   one per tool, under its handle
+///   Grip              the sculpt grip, inactive until the sculpt phase
+/// </code>
+/// </summary>
+public static class ToolBoxBuilder
+{
+    // The grip's resting height in the toolbox; the sculpt phase raises it there from below.
+    private static readonly Vector3 _gripRestPosition = new(0f, -1f, 0f);
+
+    // Back to front: shadows under everything, the grip over the tools.
+    private const int ShadowOrder = 0;
+    private const int HandleOrder = 1;
+    private const int BladeOrder = 2;
+    private const int GripOrder = 3;
+
+    public static Template ToTemplate(ToolBoxTemplate data)
+    {
+        string name = "ToolBox " + Path.GetFileNameWithoutExtension(data.Source);
+        return new Template(name, root => Build(root, data));
+    }
+
+    private static void Build(SceneObject root, ToolBoxTemplate data)
+    {
+        World world = root.World;
+        AddCollider(root, data.Collider);
+
+        var tools = new SceneObject[data.Tools.Length];
+        for (int i = 0; i < data.Tools.Length; i++)
+        {
+            tools[i] = BuildTool(world, root, i, data.Tools[i]);
+        }
+
+        SceneObject shadowRow = world.Create("Shadows", root);
+        shadowRow.Transform.LocalPosition = new Vector3(0f, data.Shadows.Y, data.Shadows.Z);
+        var shadows = new Transform[data.Tools.Length];
+        for (int i = 0; i < data.Tools.Length; i++)
+        {
+            ToolTemplate t = data.Tools[i];
+            SceneObject shadow = world.Create("Shadow " + i, shadowRow);
+            shadow.Transform.LocalPosition = new Vector3(t.Home.X + t.Handle.Position.X, 0f, 0f);
+            AddSprite(shadow, ToolArt.Shadow, data.Shadows.Size, ShadowOrder);
+            shadows[i] = shadow.Transform;
+        }
+
+        SceneObject grip = world.Create("Grip", root);
+        grip.Transform.LocalPosition = _gripRestPosition;
+        AddSprite(grip, ToolArt.Grip, data.GripSize, GripOrder);
+        grip.SetActive(false);
+
+        ToolBox box = root.AddComponent<ToolBox>();
+        box.material = data.Material;
+        box.toolShadows = shadows;
+        box.sculptHandle = grip.Transform;
+        root.AddComponent<Constraint>();
+    }
+
+    private static SceneObject BuildTool(World world, SceneObject root, int index, ToolTemplate data)
+    {
+        SceneObject tool = world.Create("Tool " + index, root);
+        tool.Transform.LocalPosition = data.Home;
+        AddCollider(tool, data.Collider);
+
+        SceneObject handle = world.Create("Handle", tool);
+        handle.Transform.LocalPosition = data.Handle.Position;
+        AddSprite(handle, ToolArt.Handle, data.Handle.Size, HandleOrder);
+        // The selection highlight fades in from transparent.
+        handle.AddComponent<Outline>().Color = Color.White.WithAlpha(0f);
+
+        for (int k = 0; k < data.Chisels.Length; k++)
+        {
+            ChiselTemplate c = data.Chisels[k];
+            SceneObject chisel = world.Create("Chisel " + k, tool);
+            chisel.Transform.LocalPosition = c.Position;
+            AddCollider(chisel, c.Collider);
+            SceneObject bladePoint = world.Create("BladePoint", chisel);
+            bladePoint.Transform.LocalPosition = c.BladePoint;
+            SceneObject blade = world.Create("Blade", chisel);
+            blade.Transform.LocalPosition = c.Blade.Position;
+            // A chisel shows its blade at (width / 2, 1 / 2) of the picture's size, so the blade is as wide as it cuts.
+            blade.Transform.LocalScale = new Vector3(c.Width * 0.5f, 0.5f, 1f);
+            AddSprite(blade, ToolArt.BladeOf(c.Type), c.Blade.Size, BladeOrder);
+        }
+
+        // The tool takes its home slot from its local position at creation, so it is added last.
+        tool.AddComponent<Tool>().leftTool = data.LeftTool;
+        return tool;
+    }
+
+    private static void AddSprite(SceneObject obj, Sprite sprite, Vector2 size, int order)
+    {
+        SpriteRenderer r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = size;
+        r.SortingOrder = order;
+    }
+
+    private static void AddCollider(SceneObject obj, BoxShape shape)
+    {
+        BoxCollider col = obj.AddComponent<BoxCollider>();
+        col.Center = shape.Center;
+        col.Size = shape.Size;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Spindle.Engine.Rendering;
+using Spindle.Game.Presentation;
+using Spindle.Game.Toolbox;
+using Spindle.Game.Tools;
+
+namespace Spindle.Game.Game;
+
+/// <summary>Level set-up: the first level before the first frame, every later one in <see cref="LoadLevel"/>.</summary>
+public sealed partial class GameController
+{
+    protected override void OnStart()
+    {
+        canvases = new[] { sort, sculpt, paint, levelComplete };
+        colorController?.SetRandomGradient(_level, false);
+        SpawnToolBox();
+        meshModifier?.StoreRings(ToolBox!.material);
+        meshModifier?.ConfigureMesh(_clampedToolIndex);
+        SetSort();
+    }
+
+    /// <summary>Builds level <see cref="_level"/> (the same one again while a retry is set) and enters the sort phase.</summary>
+    public void LoadLevel()
+    {
+        colorController?.SetRandomGradient(_level, _retry);
+        SpawnToolBox();
+        meshModifier?.ResetWood(ToolBox!.material);
+        meshModifier?.ConfigureMesh(_clampedToolIndex);
+        SetSort();
+    }
+
+    /// <summary>The part of every level set-up that chooses the template, shows the level and makes the toolbox.</summary>
+    public void SpawnToolBox()
+    {
+        int n = _meshesToCompare.Length;
+        _tutLevel = _level == 0;
+        if (toolboxConstraint != null)
+        {
+            toolboxConstraint.Transform.Position = _tutLevel ? _tutorialToolboxArea : _toolboxArea;
+        }
+
+        if (_tutLevel)
+        {
+            tutController?.StartTut();
+        }
+
+        SetChild(sort, ProceedGroup, false);
+        SetChild(sculpt, ProceedGroup, false);
+        SetChild(paint, ProceedGroup, false);
+        SetChild(sculpt, CarvingHint, false);
+
+        _clampedToolIndex = ChooseToolIndex(n);
+        if (levelText != null)
+        {
+            levelText.Text = "Level " + (_level + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_level == n && !Store.HasKey(Constants.AllLevelCompleted))
+        {
+            Store.SetString(Constants.AllLevelCompleted, "true");
+        }
+
+        ToolBox box = FindLiveToolBox() ?? World
+            .Instantiate(_toolBoxes[_clampedToolIndex], _toolBoxStart, Quaternion.Identity)
+            .RequireComponent<ToolBox>();
+        ToolBox = box;
+        box.Randomize(false);
+        ToolPalette[]? palettes = colorController?.toolPalette;
+        box.RandomizeToolColors(palettes?[colorController!.RandomBgIndex]);
+        Constraint? constraint = box.GetComponent<Constraint>();
+        if (constraint != null)
+        {
+            constraint.collider = toolboxConstraint;
+        }
+
+        Color32 bg = box.material switch
+        {
+            Constants.Material.Wood => woodColor,
+            Constants.Material.Metal => metalColor,
+            Constants.Material.Clay => clayColor,
+            Constants.Material.Gold => goldColor,
+            _ => throw new ArgumentOutOfRangeException("material", box.material, "The toolbox's material is not a workpiece material."),
+        };
+        if (_bgMat != null)
+        {
+            _bgMat.Color = Color.FromColor32(bg);
+        }
+    }
+
+    // Levels below N play their own template; from N on each new level draws one, except that the first set-up
+    // after a pause or quit takes the index saved then, so a restarted game shows the same level again.
+    private int ChooseToolIndex(int n)
+    {
+        if (Store.HasKey(Constants.RandomTool) && _level >= n)
+        {
+            int stored = Store.GetInt(Constants.RandomTool);
+            Store.DeleteKey(Constants.RandomTool);
+            // The asset folder may have shrunk since the index was saved: such an index is drawn afresh.
+            return stored >= 0 && stored < n ? stored : World.Random.Range(0, n);
+        }
+
+        if (!_retry)
+        {
+            return _level < n ? _level : World.Random.Range(0, n);
+        }
+
+        return _clampedToolIndex;
+    }
+
+    // A toolbox that is being destroyed (the restart's shrink) no longer counts as being in the scene.
+    private ToolBox? FindLiveToolBox()
+    {
+        List<ToolBox> boxes = World.FindAll<ToolBox>();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (!boxes[i].SceneObject.IsDestroyPending)
+            {
+                return boxes[i];
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using Spindle.Engine.Assets;
+using Spindle.Engine.Effects;
+using Spindle.Engine.Physics;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Scene;
+using Spindle.Engine.Storage;
+using Spindle.Engine.UI;
+using Spindle.Game.Bonus;
+using Spindle.Game.Platform;
+using Spindle.Game.Presentation;
+using Spindle.Game.Toolbox;
+using Spindle.Game.Tools;
+using Spindle.Game.Workpiece;
+using RenderMaterial = Spindle.Engine.Rendering.Material;
+
+namespace Spindle.Game.Game;
+
+/// <summary>
+/// The one controller of the player's progress and the current level, and the registry through which the
+/// other behaviours reach the panels, materials, constraint areas, the tutorial and the current toolbox.
+/// It loads the level assets and the saved progress at creation, builds the first level before the first
+/// frame, and every later level in <see cref="LoadLevel"/>; the phase transitions are in the other files of
+/// this class.
+/// </summary>
+public sealed partial class GameController : Behaviour
+{
+    /// <summary>The phase of the level.</summary>
+    public enum GameState
+    {
+        Sort = 0,
+        Sculpt = 1,
+        Paint = 2,
+        LevelComplete = 3,
+    }
+
+    // World positions of the toolbox's area: lower on the tutorial level, where the first drag is taught.
+    private static readonly Vector3 _tutorialToolboxArea = new(0f, -0.36f, 0.47f);
+    private static readonly Vector3 _toolboxArea = new(0f, 0.206f, 0.47f);
+    private static readonly Vector3 _toolBoxStart = new(0f, -1.2f, 0f);
+
+    /// <summary>The current phase, one for the whole game.</summary>
+    public static GameState gameState;
+
+#pragma warning disable IDE1006 // the shared level and coin total keep the names the rest of the game knows them by
+    /// <summary>0-based index of the current level; the player sees it plus one.</summary>
+    public static int _level;
+
+    /// <summary>The coin total.</summary>
+    public static int _coins;
+#pragma warning restore IDE1006
+
+    /// <summary>Brush colours of the paint phase.</summary>
+    public Color32[] paintColors = Array.Empty<Color32>();
+
+    /// <summary>Colour of the background material on a level of each workpiece material.</summary>
+    public Color32 woodColor;
+    public Color32 metalColor;
+    public Color32 clayColor;
+    public Color32 goldColor;
+
+    /// <summary>Editor switch: erases every saved setting at the next validation and turns itself off.</summary>
+    public bool clearSavedSettings;
+
+    public Constants.DataMode dataMode = Constants.DataMode.Release;
+
+    /// <summary>1-based level to start at in <see cref="Constants.DataMode.Debug"/> mode.</summary>
+    public int debugLevel = 1;
+
+    /// <summary>The area that keeps the paint brushes in bounds.</summary>
+    public BoxCollider? paintConstraint;
+
+    /// <summary>The area that keeps the toolbox in bounds; moved at every level set-up.</summary>
+    public BoxCollider? toolboxConstraint;
+
+    /// <summary>The paint brush the toolbox makes its brushes from.</summary>
+    public Template? paintBrushTemplate;
+
+    private Template[] _toolBoxes = Array.Empty<Template>();
+    private Mesh[] _meshesToCompare = Array.Empty<Mesh>();
+    private int _clampedToolIndex;
+    private bool _tutLevel;
+    private bool _retry;
+    private bool _hapticOn;
+
+    /// <summary>Bonus levels are allowed.</summary>
+    public bool minigame_on;
+
+    public RenderMaterial? woodChipsMat;
+    public RenderMaterial? clayChipsMat;
+    public RenderMaterial? metalChipsMat;
+    public RenderMaterial? goldChipsMat;
+    public RenderMaterial? blueMat;
+    public RenderMaterial? redMat;
+    public RenderMaterial? greenMat;
+    public RenderMaterial? purpleMat;
+
+    /// <summary>Blade pictures of a chisel of each type when it carries paint.</summary>
+    public Sprite? spikeChiselBrush;
+    public Sprite? roundChiselBrush;
+    public Sprite? flushChiselBrush;
+
+    public LatheMachine? latheMachine;
+    public MeshModifier? meshModifier;
+    public ColorController? colorController;
+    public TutorialController? tutController;
+
+    /// <summary>The haptics switch button.</summary>
+    public Image? hapticButton;
+    public SceneObject? restartButton;
+    public SceneObject? retryButton;
+    public SceneObject? nextButton;
+
+    /// <summary>The four phase panels.</summary>
+    public PanelGroup? sort;
+    public PanelGroup? sculpt;
+    public PanelGroup? paint;
+    public PanelGroup? levelComplete;
+
+    /// <summary>The four panels in phase order, built before the first frame.</summary>
+    public PanelGroup?[] canvases = Array.Empty<PanelGroup?>();
+
+    public TextLabel? levelText;
+    public TextLabel? percentText;
+    public Slider? percentSlider;
+    public TextLabel? coinsEarnedText;
+    public Image? coinImage;
+
+    /// <summary>A button hidden at the start of every sort phase.</summary>
+    public SceneObject? nextLevelButton;
+
+    private float _matchPercent;
+    private RenderMaterial? _bgMat;
+
+    /// <summary>Every label that shows the coin total.</summary>
+    public TextLabel[] coinsTexts = Array.Empty<TextLabel>();
+
+    /// <summary>Played for a high accuracy.</summary>
+    public ParticleEffect? confetti;
+
+    public ParticleControlScript? controlledParticles;
+    public Camera? mainCam;
+    public SceneObject? poolParent;
+    public BonusLevel? bLevel;
+
+    /// <summary>The device's haptics, handed over by the host through the scene composition.</summary>
+    public IHaptics haptics = SilentHaptics.Instance;
+
+    /// <summary>The one controller.</summary>
+    public static GameController? Instance { get; private set; }
+
+    /// <summary>Seconds between a phase transition and the appearance of the new phase's panel.</summary>
+    public float UiTransitionDelay { get; set; } = 0.25f;
+
+    /// <summary>The current level's toolbox.</summary>
+    public ToolBox? ToolBox { get; private set; }
+
+    public bool TutLevel => _tutLevel;
+
+    public bool HapticOn => _hapticOn;
+
+    /// <summary>Number of toolbox templates.</summary>
+    public int TotalLevels => _toolBoxes.Length;
+
+    /// <summary>The target meshes, by template index.</summary>
+    public Mesh[] Meshes => _meshesToCompare;
+
+    /// <summary>Index of the current level's toolbox template and target mesh.</summary>
+    public int ClampedToolIndex => _clampedToolIndex;
+
+    /// <summary>The level's accuracy figure, fixed when carving ends.</summary>
+    public float MatchPercent => _matchPercent;
+
+    /// <summary>The next level set-up repeats the current level.</summary>
+    public bool Retry => _retry;
+
+    /// <summary>The background material, whose colour follows the workpiece material.</summary>
+    public RenderMaterial? BgMat => _bgMat;
+
+    private IKeyValueStore Store => World.Store;
+
+    protected override void OnCreate()
+    {
+        // The shared state outlives a world; a controller in a new world starts from a clean slate.
+        if (!IsLiveInstance(Instance) || Instance!.World != World)
+        {
+            gameState = GameState.Sort;
+            _level = 0;
+            _coins = 0;
+        }
+
+        LoadMaterials();
+        LevelSet levels = LevelSet.Load(World.Assets, meshModifier?.filter?.Mesh);
+        _toolBoxes = levels.ToolBoxes;
+        _meshesToCompare = levels.Meshes;
+        if (meshModifier != null)
+        {
+            meshModifier.TargetMeshes = _meshesToCompare;
+        }
+
+        minigame_on = true;
+
+        if (!Store.HasKey(Constants.Haptic))
+        {
+            Store.SetInt(Constants.Haptic, 1);
+        }
+
+        _hapticOn = Store.GetInt(Constants.Haptic) == 1;
+        SetHapticsButton();
+
+        switch (dataMode)
+        {
+            case Constants.DataMode.Debug:
+                Store.DeleteAll();
+                _level = debugLevel - 1;
+                break;
+            case Constants.DataMode.Release:
+                if (!Store.HasKey(Constants.Level))
+                {
+                    Store.SetInt(Constants.Level, 0);
+                }
+
+                _level = Store.GetInt(Constants.Level);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(dataMode), dataMode, "Not a data mode.");
+        }
+
+        _coins = Store.GetInt(Constants.Coins);
+        UpdateCoins();
+        MakeInstance();
+    }
+
+    /// <summary>
+    /// What the editor does when a value of the controller changes: the one-shot erase of the saved
+    /// settings, and the debug level kept to 1..5000 (1 outside debug mode).
+    /// </summary>
+    public void ValidateSettings()
+    {
+        if (clearSavedSettings)
+        {
+            clearSavedSettings = false;
+            Store.DeleteAll();
+        }
+
+        debugLevel = dataMode switch
+        {
+            Constants.DataMode.Debug => Math.Clamp(debugLevel, 1, 5000),
+            Constants.DataMode.Release => 1,
+            _ => throw new ArgumentOutOfRangeException(nameof(dataMode), dataMode, "Not a data mode."),
+        };
+    }
+
+    private void LoadMaterials()
+    {
+        _bgMat = AssetCache.Material(World.Assets, "Materials/bgMat");
+        goldChipsMat = AssetCache.Material(World.Assets, "Materials/goldChips");
+        woodChipsMat = AssetCache.Material(World.Assets, "Materials/woodChips");
+        metalChipsMat = AssetCache.Material(World.Assets, "Materials/metalChips");
+        clayChipsMat = AssetCache.Material(World.Assets, "Materials/clayChips");
+        blueMat = AssetCache.Material(World.Assets, "Materials/blueMat");
+        greenMat = AssetCache.Material(World.Assets, "Materials/greenMat");
+        redMat = AssetCache.Material(World.Assets, "Materials/redMat");
+        purpleMat = AssetCache.Material(World.Assets, "Materials/purpleMat");
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Spindle.Engine;
+using Spindle.Engine.Effects;
+using Spindle.Engine.Physics;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Scene;
+using Spindle.Game.Bonus;
+using Spindle.Game.Game;
+using Spindle.Game.Platform;
+using Spindle.Game.Presentation;
+using Spindle.Game.Workpiece;
+
+namespace Spindle.Game;
+
+/// <summary>
+/// The game's scene composition: every object, its hierarchy and every value set in the scene. Hosts call
+/// <see cref="Build(World, PlatformServices)"/> once on a fresh world. By area:
+/// <list type="bullet">
+/// <item>here: the camera, the background, the drag areas, the controller with its values, the tutorial
+/// hints and the wiring of the controls;</item>
+/// <item><see cref="SceneLathe"/>: the lathe, the log and the target guide;</item>
+/// <item><see cref="SceneUi"/>: the panels, labels and buttons;</item>
+/// <item><see cref="ScenePalette"/>: every colour; <see cref="SceneArt"/>: the pictures and simple meshes.</item>
+/// </list>
+/// World layout: x to the right, y up, the camera looking along +z. The log turns at y = 2.5, the toolbox
+/// starts at (0, -1.2, 0) below it, the brushes come out at z = -1, nearer the viewer.
+/// </summary>
+public static class GameScene
+{
+    // The camera sees the log's whole length (x -4 .. 4) across the portrait screen, the toolbox below it and
+    // room for the panels above and below.
+    private static readonly Vector3 _cameraPosition = new(0f, 0.8f, -14.2f);
+    private const float CameraFieldOfView = 60f;
+
+    /// <summary>Seconds between a phase change and the new phase's panel.</summary>
+    public const float UiTransitionDelay = 0.35f;
+
+    // The drag areas. They are thin and stand behind everything that takes presses, because a press goes to the
+    // nearest collider under the pointer; only their x and y bound a drag. The toolbox's area is moved by the
+    // controller at every level set-up; the brushes' area stays.
+    private static readonly Vector3 _toolboxAreaSize = new(6f, 3.6f, 0.2f);
+    private static readonly Vector3 _paintAreaPosition = new(0f, 0.3f, 0.6f);
+    private static readonly Vector3 _paintAreaSize = new(7f, 3.4f, 0.2f);
+
+    // The tutorial's hints start hidden at the places its reset puts them back to.
+    private static readonly Vector3 _tapHandPosition = new(-0.674f, -1.902f, -0.3f);
+    private static readonly Vector3 _moveUpPosition = new(0.2f, -1.5f, -0.3f);
+
+    /// <summary>Builds the scene for a machine without platform services (no haptics).</summary>
+    public static void Build(World world) => Build(world, PlatformServices.None);
+
+    /// <summary>
+    /// Builds the whole scene into <paramref name="world"/> inside one build, so the behaviours find each other at
+    /// creation; the controller then loads the levels and the saved progress.
+    /// </summary>
+    public static void Build(World world, PlatformServices services)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(services);
+        world.BeginBuild();
+        try
+        {
+            Compose(world, services);
+        }
+        finally
+        {
+            world.EndBuild();
+        }
+    }
+
+    private static void Compose(World world, PlatformServices services)
+    {
+        SceneObject cameraObject = world.Create("MainCamera");
+        cameraObject.Transform.Position = _cameraPosition;
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        world.MainCamera = camera;
+
+        // The colour controller starts before the game controller, which asks it for the first background.
+        SceneObject background = world.Create("Background");
+        background.AddComponent<MeshRenderer>().Material = AssetCache.Material(world.Assets, "Materials/bgMat");
+        background.AddComponent<Background>();
+        ColorController colors = background.AddComponent<ColorController>();
+        colors.randomizeAfterLevel = 5;
+        colors.gradients = SceneBackgrounds.Gradients();
+        colors.toolPalette = SceneBackgrounds.ToolPalettes();
+
+        (LatheMachine lathe, MeshModifier workpiece) = SceneLathe.Build(world);
+
+        BoxCollider toolboxArea = Area(world, "ToolboxArea", Vector3.Zero, _toolboxAreaSize);
+        BoxCollider paintArea = Area(world, "PaintArea", _paintAreaPosition, _paintAreaSize);
+
+        TutorialController tutorial = BuildTutorial(world);
+        SceneUi.Result ui = SceneUi.Build(world);
+
+        SceneObject pool = world.Create("Pool");
+        BonusLevel bonus = world.Create("BonusLevel").AddComponent<BonusLevel>();
+        ParticleEffect confetti = BuildConfetti(world);
+        ParticleControlScript coinEffect = world.Create("CoinEffect").AddComponent<ParticleControlScript>();
+
+        SceneObject controllerObject = world.Create("GameController");
+        var gc = new GameController
+        {
+            paintColors = ScenePalette.PaintColors(),
+            woodColor = ScenePalette.WoodBackground,
+            metalColor = ScenePalette.MetalBackground,
+            clayColor = ScenePalette.ClayBackground,
+            goldColor = ScenePalette.GoldBackground,
+            dataMode = Constants.DataMode.Release,
+            debugLevel = 1,
+            paintConstraint = paintArea,
+            toolboxConstraint = toolboxArea,
+            // TODO: the paint brush template, once the brush exists.
+            spikeChiselBrush = Toolbox.ToolArt.BrushOf(Constants.ChiselType.Spike),
+            roundChiselBrush = Toolbox.ToolArt.BrushOf(Constants.ChiselType.Round),
+            flushChiselBrush = Toolbox.ToolArt.BrushOf(Constants.ChiselType.Flush),
+            latheMachine = lathe,
+            meshModifier = workpiece,
+            colorController = colors,
+            tutController = tutorial,
+            UiTransitionDelay = UiTransitionDelay,
+            hapticButton = ui.HapticButton,
+            restartButton = ui.RestartButton.SceneObject,
+            retryButton = ui.RetryButton,
+            nextButton = ui.NextButton,
+            sort = ui.Sort,
+            sculpt = ui.Sculpt,
+            paint = ui.Paint,
+            levelComplete = ui.LevelComplete,
+            levelText = ui.LevelText,
+            percentText = ui.PercentText,
+            percentSlider = ui.PercentSlider,
+            coinsEarnedText = ui.CoinsEarnedText,
+            coinImage = ui.CoinImage,
+            nextLevelButton = ui.NextLevelButton,
+            coinsTexts = ui.CoinsTexts,
+            confetti = confetti,
+            controlledParticles = coinEffect,
+            mainCam = camera,
+            poolParent = pool,
+            bLevel = bonus,
+            haptics = services.Haptics,
+        };
+        controllerObject.AddComponent(gc);
+        coinEffect.gameController = gc;
+
+        ui.SortProceed.AddHandler(gc.SetSculpt);
+        ui.SculptProceed.AddHandler(gc.SetPaint);
+        ui.PaintProceed.AddHandler(gc.SetLevelFinished);
+        ui.BackToSort.AddHandler(gc.ReturnToSort);
+        ui.RestartButton.AddHandler(gc.RestartTapped);
+        ui.HapticToggle.AddHandler(gc.HapticTriggered);
+        // TODO: the next and retry buttons lead to the level's continuation once the level end is built.
+    }
+
+    private static BoxCollider Area(World world, string name, Vector3 position, Vector3 size)
+    {
+        SceneObject o = world.Create(name);
+        o.Transform.Position = position;
+        BoxCollider box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    // A burst of paper strips over the finished piece, falling under gravity.
+    private static ParticleEffect BuildConfetti(World world)
+    {
+        SceneObject o = world.Create("Confetti");
+        o.Transform.Position = new Vector3(0f, 6.5f, -1.5f);
+        ParticleEffect fx = o.AddComponent<ParticleEffect>();
+        fx.MaxParticles = 160;
+        fx.Looping = false;
+        fx.Duration = 2.5f;
+        fx.Bursts.Add(new ParticleBurst(0f, 140));
+        fx.Shape = EmitterShape.Box;
+        fx.BoxSize = new Vector3(8f, 0.5f, 0.5f);
+        fx.StartLifetime = new FloatRange(1.6f, 2.4f);
+        fx.StartSpeed = new FloatRange(0.5f, 2.5f);
+        fx.StartSize = new FloatRange(0.12f, 0.2f);
+        fx.StartRotation = new FloatRange(0f, 360f);
+        fx.StartColor = new ColorRange(new Color(0.95f, 0.3f, 0.35f), new Color(0.25f, 0.6f, 0.95f));
+        fx.Gravity = new Vector3(0f, -6f, 0f);
+        fx.Drag = 1.5f;
+        fx.Look = ParticleLook.Strip;
+        return fx;
+    }
+
+    private static TutorialController BuildTutorial(World world)
+    {
+        SceneObject root = world.Create("Tutorial");
+        SceneObject hand = Hint(world, root, "TapHand", _tapHandPosition, SceneArt.TapHand);
+        SceneObject moveUp = Hint(world, root, "MoveUp", _moveUpPosition, SceneArt.MoveUpArrow);
+        TutorialController tutorial = root.AddComponent<TutorialController>();
+        tutorial.tapHand = hand.Transform;
+        tutorial.moveUp = moveUp.Transform;
+        return tutorial;
+    }
+
+    private static SceneObject Hint(World world, SceneObject parent, string name, Vector3 position, Sprite sprite)
+    {
+        SceneObject o = world.Create(name, parent);
+        o.Transform.Position = position;
+        SpriteRenderer r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = new Vector2(0.5f, 0.66f);
+        r.SortingOrder = 10;
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Spindle.Engine;
+using Spindle.Engine.Assets;
+using Spindle.Engine.Physics;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Scene;
+using Spindle.Game.Workpiece;
+
+namespace Spindle.Game;
+
+/// <summary>
+/// The lathe, the log and the target guide:
+/// <code>
+/// Lathe              LatheMachine
+///   LeftCylinder     Rotator, the headstock chuck    in at x -4.3, out at -10.5
+///   RightCylinder    Rotator, the tailstock centre   in at x  4.3, out at  10.5
+///   MainCylinder     Rotator, the drive shaft above  in at x  0,   out at  12
+///   Bed              the back panel behind the log
+/// Workpiece          MeshModifier, BoxCollider (the chisels' contact)   at (0, LogAxisY, 0)
+///   Log              MeshFilter (the log mesh), MeshRenderer, Rotator
+///   LogTop           MeshFilter: the companion mesh that receives every cut
+///   Target           MeshFilter, MeshRenderer (see-through guide)
+///   TargetTop        MeshFilter: the second holder of the target
+/// </code>
+/// The log mesh lies along x with radius 1; the workpiece stands at x 0 with scale 1, so a ring's mesh x is
+/// its world x while it is carved.
+/// </summary>
+public static class SceneLathe
+{
+    public const string LogMeshPath = "Models/log";
+
+    /// <summary>World height of the log's axis: the toolbox carries its chisels up to it from below.</summary>
+    public const float LogAxisY = 2.5f;
+
+    // Degrees per second about each part's own x axis.
+    private static readonly Vector3 _logSpin = new(540f, 0f, 0f);
+    private static readonly Vector3 _chuckSpin = new(540f, 0f, 0f);
+    private static readonly Vector3 _shaftSpin = new(-360f, 0f, 0f);
+
+    // Where the parts stand before the first carving: slid out, as after a stop.
+    private const float LeftOutX = -10.5f;
+    private const float RightOutX = 10.5f;
+    private const float MainOutX = 12f;
+
+    private const float ShaftHeightAboveAxis = 1.55f;
+    private const float ShaftDepth = 0.7f;
+
+    public static (LatheMachine Lathe, MeshModifier Workpiece) Build(World world)
+    {
+        LatheMachine lathe = BuildLathe(world);
+        MeshModifier workpiece = BuildWorkpiece(world);
+        return (lathe, workpiece);
+    }
+
+    private static LatheMachine BuildLathe(World world)
+    {
+        var steel = new Material("latheSteel") { Glossiness = 0.5f };
+        SceneObject root = world.Create("Lathe");
+
+        Rotator left = Part(world, root, "LeftCylinder", SceneArt.StripedCylinder("chuck", 0.6f, 0.75f, 24, ScenePalette.LatheSteel, ScenePalette.LatheStripe),
+            steel, new Vector3(LeftOutX, LogAxisY, 0f), _chuckSpin);
+        Rotator right = Part(world, root, "RightCylinder", SceneArt.StripedCylinder("tailstock", 0.6f, 0.45f, 24, ScenePalette.LatheSteel, ScenePalette.LatheStripe),
+            steel, new Vector3(RightOutX, LogAxisY, 0f), _chuckSpin);
+        Rotator main = Part(world, root, "MainCylinder", SceneArt.StripedCylinder("driveShaft", 9f, 0.22f, 16, ScenePalette.LatheSteel, ScenePalette.LatheStripe),
+            steel, new Vector3(MainOutX, LogAxisY + ShaftHeightAboveAxis, ShaftDepth), _shaftSpin);
+
+        SceneObject bed = world.Create("Bed", root);
+        bed.Transform.Position = new Vector3(0f, LogAxisY + 0.4f, 2.5f);
+        bed.AddComponent<MeshFilter>().Mesh = SceneArt.Quad("latheBed", 10.5f, 3.6f, ScenePalette.LatheBed);
+        bed.AddComponent<MeshRenderer>().Material = new Material("latheBed") { Glossiness = 0.1f };
+
+        LatheMachine lathe = root.AddComponent<LatheMachine>();
+        lathe.leftCylinder = left;
+        lathe.rightCylinder = right;
+        lathe.mainCylinder = main;
+        return lathe;
+    }
+
+    private static Rotator Part(World world, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 spin)
+    {
+        SceneObject o = world.Create(name, parent);
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>().Material = material;
+        Rotator r = o.AddComponent<Rotator>();
+        r.rotationSpeed = spin;
+        return r;
+    }
+
+    private static MeshModifier BuildWorkpiece(World world)
+    {
+        Mesh logMesh = MeshAsset.Load(world.Assets, LogMeshPath);
+        (Vector3 min, Vector3 max) = logMesh.Bounds;
+
+        SceneObject root = world.Create("Workpiece");
+        root.Transform.Position = new Vector3(0f, LogAxisY, 0f);
+        BoxCollider contact = root.AddComponent<BoxCollider>();
+        contact.Center = (min + max) * 0.5f;
+        contact.Size = max - min;
+
+        SceneObject log = world.Create("Log", root);
+        MeshFilter filter = log.AddComponent<MeshFilter>();
+        filter.Mesh = logMesh;
+        // The workpiece gives the log its material for the level.
+        MeshRenderer renderer = log.AddComponent<MeshRenderer>();
+        Rotator spin = log.AddComponent<Rotator>();
+        spin.rotationSpeed = _logSpin;
+
+        SceneObject top = world.Create("LogTop", root);
+        MeshFilter topFilter = top.AddComponent<MeshFilter>();
+        topFilter.Mesh = logMesh.Clone("logTop");
+
+        var guide = new Material("targetGuide") { Translucent = true, Color = ScenePalette.TargetGuide };
+        SceneObject target = world.Create("Target", root);
+        MeshFilter toCompare = target.AddComponent<MeshFilter>();
+        target.AddComponent<MeshRenderer>().Material = guide;
+        SceneObject targetTop = world.Create("TargetTop", root);
+        MeshFilter toCompareTop = targetTop.AddComponent<MeshFilter>();
+
+        MeshModifier workpiece = root.AddComponent<MeshModifier>();
+        workpiece.filter = filter;
+        workpiece.renderer = renderer;
+        workpiece.topWoodLog = topFilter;
+        workpiece.toCompare = toCompare;
+        workpiece.toCompareTop = toCompareTop;
+        workpiece.rotator = spin;
+        return workpiece;
+    }
+}

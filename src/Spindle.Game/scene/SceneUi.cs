@@ -1,0 +1,212 @@
+using System.Numerics;
+using Spindle.Engine;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Scene;
+using Spindle.Engine.UI;
+
+namespace Spindle.Game;
+
+/// <summary>
+/// The interface, on the 1080 x 1920 reference canvas (origin bottom left):
+/// <code>
+/// Interface                   UiCanvas
+///   Hud                       always shown
+///     LevelText               "Level N", top centre
+///     Coins                   coin image and the coin total, top right
+///     HapticButton            the haptics switch, top left
+///     RestartButton           restarts the level, beside it (sculpt and paint only)
+///     NextLevelButton         hidden at the start of every sort phase
+///   Sort | Sculpt | Paint     PanelGroup each, full screen:
+///     0 Title
+///     1 Proceed               the group that moves on to the next phase
+///       0 Button
+///       1 Pointer             the pointer hint the tutorial slides (hidden)
+///     2 CarvingHint           (Sculpt only)
+///     3 BackToSort            (Sculpt only) back to sorting
+///   LevelComplete             PanelGroup: title, accuracy card, next and retry buttons
+/// </code>
+/// </summary>
+public static class SceneUi
+{
+    private static readonly Vector2 _top = new(0.5f, 1f);
+    private static readonly Vector2 _topLeft = new(0f, 1f);
+    private static readonly Vector2 _topRight = new(1f, 1f);
+    private static readonly Vector2 _bottom = new(0.5f, 0f);
+    private static readonly Vector2 _centre = new(0.5f, 0.5f);
+
+    /// <summary>Where the pointer hint rests in its proceed group (the tutorial slides it from here).</summary>
+    public static readonly Vector2 PointerRest = new(-280f, 12f);
+
+    public sealed class Result
+    {
+        public required TextLabel LevelText { get; init; }
+        public required TextLabel[] CoinsTexts { get; init; }
+        public required Image CoinImage { get; init; }
+        public required Image HapticButton { get; init; }
+        public required Button HapticToggle { get; init; }
+        public required Button RestartButton { get; init; }
+        public required SceneObject NextLevelButton { get; init; }
+        public required PanelGroup Sort { get; init; }
+        public required PanelGroup Sculpt { get; init; }
+        public required PanelGroup Paint { get; init; }
+        public required PanelGroup LevelComplete { get; init; }
+        public required Button SortProceed { get; init; }
+        public required Button SculptProceed { get; init; }
+        public required Button PaintProceed { get; init; }
+        public required Button BackToSort { get; init; }
+        public required TextLabel PercentText { get; init; }
+        public required Slider PercentSlider { get; init; }
+        public required TextLabel CoinsEarnedText { get; init; }
+        public required SceneObject NextButton { get; init; }
+        public required SceneObject RetryButton { get; init; }
+    }
+
+    public static Result Build(World world)
+    {
+        UiSystem ui = world.Ui;
+        SceneObject canvas = ui.CreateCanvas("Interface");
+
+        // The panels come first so that the always-shown controls draw over them.
+        PanelGroup sort = Panel(ui, canvas, "Sort", "Sort the tools!", "Carve", out Button sortProceed);
+        PanelGroup sculpt = Panel(ui, canvas, "Sculpt", "Carve the log!", "Paint", out Button sculptProceed);
+        TextLabel hint = Label(ui, sculpt.SceneObject, "CarvingHint", _bottom, new Vector2(0f, 470f), new Vector2(980f, 90f), "Drag the toolbox up to the log", 50f);
+        hint.Color = ScenePalette.Hint;
+        Button back = TextButton(ui, sculpt.SceneObject, "BackToSort", _topLeft, new Vector2(170f, -420f), new Vector2(290f, 110f), "Sort", ScenePalette.BackButton, 48f);
+        PanelGroup paint = Panel(ui, canvas, "Paint", "Paint it!", "Finish", out Button paintProceed);
+        PanelGroup levelComplete = LevelCompletePanel(ui, canvas, out TextLabel percentText, out Slider percentSlider,
+            out TextLabel coinsEarned, out TextLabel coinsTotal, out SceneObject nextButton, out SceneObject retryButton);
+
+        SceneObject hud = Stretch(ui, canvas, "Hud").SceneObject;
+        TextLabel levelText = Label(ui, hud, "LevelText", _top, new Vector2(0f, -110f), new Vector2(600f, 100f), "Level 1", 68f);
+        UiElement coins = ui.CreateElement("Coins", hud, _topRight, new Vector2(-200f, -110f), new Vector2(320f, 100f));
+        Image coinImage = Picture(ui, coins.SceneObject, "CoinImage", _centre, new Vector2(-110f, 0f), new Vector2(84f, 84f), SceneArt.Coin, Color.White);
+        TextLabel coinsText = Label(ui, coins.SceneObject, "CoinsText", _centre, new Vector2(40f, 0f), new Vector2(200f, 90f), "0", 60f);
+        coinsText.Alignment = TextAlignment.Left;
+
+        UiElement haptic = ui.CreateElement("HapticButton", hud, _topLeft, new Vector2(100f, -110f), new Vector2(120f, 120f));
+        Image hapticImage = haptic.SceneObject.AddComponent<Image>();
+        hapticImage.Sprite = SceneArt.HapticIcon;
+        Button hapticToggle = haptic.SceneObject.AddComponent<Button>();
+
+        UiElement restart = ui.CreateElement("RestartButton", hud, _topLeft, new Vector2(240f, -110f), new Vector2(120f, 120f));
+        restart.SceneObject.AddComponent<Image>().Sprite = SceneArt.RestartIcon;
+        Button restartButton = restart.SceneObject.AddComponent<Button>();
+        restart.SceneObject.SetActive(false);
+
+        // Nothing in the level flow shows it; it is hidden again at every sort phase.
+        Button nextLevel = TextButton(ui, hud, "NextLevelButton", _topRight, new Vector2(-170f, -250f), new Vector2(280f, 100f), "Skip", ScenePalette.ProceedButton, 44f);
+        nextLevel.SceneObject.SetActive(false);
+
+        return new Result
+        {
+            LevelText = levelText,
+            CoinsTexts = [coinsText, coinsTotal],
+            CoinImage = coinImage,
+            HapticButton = hapticImage,
+            HapticToggle = hapticToggle,
+            RestartButton = restartButton,
+            NextLevelButton = nextLevel.SceneObject,
+            Sort = sort,
+            Sculpt = sculpt,
+            Paint = paint,
+            LevelComplete = levelComplete,
+            SortProceed = sortProceed,
+            SculptProceed = sculptProceed,
+            PaintProceed = paintProceed,
+            BackToSort = back,
+            PercentText = percentText,
+            PercentSlider = percentSlider,
+            CoinsEarnedText = coinsEarned,
+            NextButton = nextButton,
+            RetryButton = retryButton,
+        };
+    }
+
+    // Children 0 and 1 of every phase panel: the title and the proceed group with its button and pointer hint.
+    private static PanelGroup Panel(UiSystem ui, SceneObject canvas, string name, string title, string proceed, out Button proceedButton)
+    {
+        UiElement panel = Stretch(ui, canvas, name);
+        PanelGroup group = panel.SceneObject.AddComponent<PanelGroup>();
+        Label(ui, panel.SceneObject, "Title", _top, new Vector2(0f, -260f), new Vector2(700f, 120f), title, 84f);
+
+        UiElement proceedGroup = ui.CreateElement("Proceed", panel.SceneObject, _bottom, new Vector2(0f, 260f), new Vector2(600f, 220f));
+        proceedButton = TextButton(ui, proceedGroup.SceneObject, "Button", _centre, new Vector2(110f, 0f), new Vector2(400f, 170f), proceed, ScenePalette.ProceedButton, 64f);
+        Image pointer = Picture(ui, proceedGroup.SceneObject, "Pointer", _centre, PointerRest, new Vector2(150f, 112f), SceneArt.Pointer, Color.White);
+        pointer.SceneObject.SetActive(false);
+        proceedGroup.SceneObject.SetActive(false);
+        return group;
+    }
+
+    private static PanelGroup LevelCompletePanel(
+        UiSystem ui,
+        SceneObject canvas,
+        out TextLabel percentText,
+        out Slider percentSlider,
+        out TextLabel coinsEarned,
+        out TextLabel coinsTotal,
+        out SceneObject nextButton,
+        out SceneObject retryButton)
+    {
+        UiElement panel = Stretch(ui, canvas, "LevelComplete");
+        PanelGroup group = panel.SceneObject.AddComponent<PanelGroup>();
+        Label(ui, panel.SceneObject, "Title", _top, new Vector2(0f, -260f), new Vector2(900f, 120f), "Level complete!", 84f);
+
+        UiElement card = ui.CreateElement("Card", panel.SceneObject, _centre, new Vector2(0f, 150f), new Vector2(860f, 620f));
+        Image cardImage = card.SceneObject.AddComponent<Image>();
+        cardImage.Sprite = SceneArt.RoundedButton;
+        cardImage.Color = ScenePalette.CardBackground;
+        percentText = Label(ui, card.SceneObject, "PercentText", _centre, new Vector2(0f, 170f), new Vector2(600f, 140f), "0%", 110f);
+        UiElement sliderElement = ui.CreateElement("PercentSlider", card.SceneObject, _centre, new Vector2(0f, 20f), new Vector2(640f, 56f));
+        percentSlider = sliderElement.SceneObject.AddComponent<Slider>();
+        percentSlider.FillColor = ScenePalette.SliderFill;
+        percentSlider.ShowHandle = false;
+        Picture(ui, card.SceneObject, "CoinImage", _centre, new Vector2(-90f, -130f), new Vector2(90f, 90f), SceneArt.Coin, Color.White);
+        coinsEarned = Label(ui, card.SceneObject, "CoinsEarnedText", _centre, new Vector2(50f, -130f), new Vector2(200f, 100f), "0", 72f);
+        coinsEarned.Alignment = TextAlignment.Left;
+        coinsTotal = Label(ui, card.SceneObject, "CoinsTotal", _centre, new Vector2(0f, -240f), new Vector2(600f, 70f), "0", 44f);
+
+        nextButton = TextButton(ui, panel.SceneObject, "NextButton", _bottom, new Vector2(0f, 350f), new Vector2(380f, 150f), "Next", ScenePalette.ProceedButton, 60f).SceneObject;
+        retryButton = TextButton(ui, panel.SceneObject, "RetryButton", _bottom, new Vector2(-200f, 350f), new Vector2(380f, 150f), "Retry", ScenePalette.RetryButton, 60f).SceneObject;
+        nextButton.SetActive(false);
+        retryButton.SetActive(false);
+        return group;
+    }
+
+    private static UiElement Stretch(UiSystem ui, SceneObject parent, string name)
+    {
+        UiElement e = ui.CreateElement(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        e.AnchorMin = Vector2.Zero;
+        e.AnchorMax = Vector2.One;
+        return e;
+    }
+
+    private static TextLabel Label(UiSystem ui, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize)
+    {
+        TextLabel label = ui.CreateElement(name, parent, anchor, position, size).SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = ScenePalette.Text;
+        return label;
+    }
+
+    private static Image Picture(UiSystem ui, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color)
+    {
+        Image image = ui.CreateElement(name, parent, anchor, position, size).SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    private static Button TextButton(UiSystem ui, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Color color, float fontSize)
+    {
+        UiElement e = ui.CreateElement(name, parent, anchor, position, size);
+        Image image = e.SceneObject.AddComponent<Image>();
+        image.Sprite = SceneArt.RoundedButton;
+        image.Color = color;
+        Button button = e.SceneObject.AddComponent<Button>();
+        TextLabel label = Label(ui, e.SceneObject, "Label", _centre, Vector2.Zero, size, text, fontSize);
+        label.Color = ScenePalette.TextOnButton;
+        return button;
+    }
+}

@@ -1,0 +1,62 @@
+using Spindle.Engine;
+using Spindle.Engine.Assets;
+using Spindle.Engine.Hosting;
+using Spindle.Engine.Storage;
+using Spindle.Engine.UI;
+using Spindle.Game;
+using Spindle.Game.Game;
+using Spindle.Game.Platform;
+
+namespace Spindle.Tests.Game;
+
+/// <summary>
+/// The real scene with the real assets on the headless host, over a store the test can fill before the start
+/// and read afterwards. <paramref name="configure"/> sets controller values before its creation step runs,
+/// as the editor would.
+/// </summary>
+public sealed class GameRig
+{
+    public GameRig(IKeyValueStore? store = null, int seed = 1, Action<GameController>? configure = null)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Host = new HeadlessHost(
+            new WorldOptions { Store = Store, Seed = seed },
+            w =>
+            {
+                GameScene.Build(w, new PlatformServices { Haptics = Haptics });
+                configure?.Invoke(w.FindFirst<GameController>()!);
+            });
+    }
+
+    /// <summary>Number of target meshes (N) the shipped assets hold.</summary>
+    public static int TargetCount { get; } =
+        new AssetLoader(AssetLoader.FindDefaultRoot()).ListFolder(LevelSet.MeshFolder, MeshAsset.Extension).Count;
+
+    public IKeyValueStore Store { get; }
+
+    public RecordingHaptics Haptics { get; } = new();
+
+    public HeadlessHost Host { get; }
+
+    public GameController Controller => GameController.Instance!;
+
+    public PanelGroup[] Panels => [Controller.sort!, Controller.sculpt!, Controller.paint!, Controller.levelComplete!];
+
+    /// <summary>Runs the first frame (the start steps: the first level is set up) and lets the sort panel appear.</summary>
+    public GameRig Start()
+    {
+        Host.Step();
+        WaitForPanels();
+        return this;
+    }
+
+    /// <summary>Steps until the pending panel of the current phase is shown.</summary>
+    public void WaitForPanels() => Host.StepUntil(() => !Controller.IsInvoking(nameof(GameController.ShowRightCanvas)), 120);
+
+    /// <summary>The level's template file prefix, as the toolbox object is named after it ("ToolBox 02").</summary>
+    public static string ToolBoxName(int index) => "ToolBox " + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static bool Shown(PanelGroup p) => p.Alpha == 1f && p.Interactable && p.BlocksInput;
+
+    public static bool Hidden(PanelGroup p) => p.Alpha == 0f && !p.Interactable && !p.BlocksInput;
+}

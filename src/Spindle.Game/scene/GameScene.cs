@@ -188,8 +188,8 @@ public static class GameScene
     private static TutorialController BuildTutorial(World world)
     {
         SceneObject root = world.Create("Tutorial");
-        SceneObject hand = Hint(world, root, "TapHand", _tapHandPosition, SceneArt.TapHand);
-        SceneObject moveUp = Hint(world, root, "MoveUp", _moveUpPosition, SceneArt.MoveUpArrow);
+        SceneObject hand = Hint(world, root, "TapHand", _tapHandPosition, HintArt.TapHand);
+        SceneObject moveUp = Hint(world, root, "MoveUp", _moveUpPosition, HintArt.MoveUpArrow);
         TutorialController tutorial = root.AddComponent<TutorialController>();
         tutorial.tapHand = hand.Transform;
         tutorial.moveUp = moveUp.Transform;
@@ -202,7 +202,6 @@ public static class GameScene
         o.Transform.Position = position;
         SpriteRenderer r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
-        r.Size = new Vector2(0.5f, 0.66f);
         r.SortingOrder = 10;
         o.SetActive(false);
         return o;

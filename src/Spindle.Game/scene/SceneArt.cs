@@ -5,28 +5,22 @@ namespace Spindle.Game;
 
 /// <summary>
 /// The pictures and simple meshes of the scene, drawn by code: the lathe's cylinders, the interface's
-/// rounded buttons, the pointer hint, the coin and the icons. Plain and few; the game's full art set
+/// rounded buttons, the coin and the icons. Plain and few; the game's full art set
 /// replaces them piece by piece.
 /// </summary>
 public static class SceneArt
 {
     private static readonly Lazy<Sprite> _roundedButtonSprite = new(() => RoundedRect("button", 128, 64, 26f, Color.White));
     private static readonly Lazy<Sprite> _discSprite = new(() => Disc("disc", 96, Color.White));
-    private static readonly Lazy<Sprite> _pointerSprite = new(MakePointer);
     private static readonly Lazy<Sprite> _coinSprite = new(MakeCoin);
     private static readonly Lazy<Sprite> _hapticSprite = new(MakeHapticIcon);
     private static readonly Lazy<Sprite> _restartSprite = new(MakeRestartIcon);
-    private static readonly Lazy<Sprite> _tapHandSprite = new(() => Arrow("tapHand", down: true));
-    private static readonly Lazy<Sprite> _moveUpSprite = new(() => Arrow("moveUp", down: false));
 
     /// <summary>A white rounded rectangle with fixed corners, for buttons and panels tinted by their image colour.</summary>
     public static Sprite RoundedButton => _roundedButtonSprite.Value;
 
     /// <summary>A white disc, for round icon buttons.</summary>
     public static Sprite Disc96 => _discSprite.Value;
-
-    /// <summary>An arrow pointing right: the proceed groups' pointer hint.</summary>
-    public static Sprite Pointer => _pointerSprite.Value;
 
     public static Sprite Coin => _coinSprite.Value;
 
@@ -35,12 +29,6 @@ public static class SceneArt
 
     /// <summary>The restart button: a circular arrow on a dark disc.</summary>
     public static Sprite RestartIcon => _restartSprite.Value;
-
-    /// <summary>The tutorial's hand over the tool to tap: an arrow pointing down.</summary>
-    public static Sprite TapHand => _tapHandSprite.Value;
-
-    /// <summary>The tutorial's move-up hint: an arrow pointing up.</summary>
-    public static Sprite MoveUpArrow => _moveUpSprite.Value;
 
     /// <summary>
     /// A closed cylinder along x, centred on the origin, with stripes of two colours around it so that a spin
@@ -111,16 +99,6 @@ public static class SceneArt
     private static Sprite Disc(string name, int size, Color color) =>
         new PixelCanvas(size, size).FillCircle(size * 0.5f, size * 0.5f, size * 0.5f - 1f, color).ToSprite(name);
 
-    private static Sprite MakePointer()
-    {
-        var canvas = new PixelCanvas(128, 96);
-        canvas.FillRoundedRect(6f, 34f, 70f, 28f, 12f, Color.White);
-        Vector2[] head = [new(66f, 12f), new(122f, 48f), new(66f, 84f)];
-        canvas.FillPolygon(head, Color.White);
-        canvas.Outline(new Color(0.1f, 0.1f, 0.15f, 0.9f), 4f);
-        return canvas.ToSprite("pointer");
-    }
-
     private static Sprite MakeCoin()
     {
         var canvas = new PixelCanvas(96, 96);
@@ -159,28 +137,5 @@ public static class SceneArt
         Vector2[] head = [new(64f, 110f), new(86f, 96f), new(64f, 82f)];
         canvas.FillPolygon(head, Color.White);
         return canvas.ToSprite("restartIcon");
-    }
-
-    private static Sprite Arrow(string name, bool down)
-    {
-        var canvas = new PixelCanvas(96, 128);
-        canvas.FillRoundedRect(34f, 8f, 28f, 72f, 10f, Color.White);
-        Vector2[] head = [new(8f, 72f), new(48f, 124f), new(88f, 72f)];
-        canvas.FillPolygon(head, Color.White);
-        canvas.Outline(new Color(0.1f, 0.1f, 0.15f, 0.9f), 4f);
-        Sprite up = canvas.ToSprite(name, 100f);
-        if (!down)
-        {
-            return up;
-        }
-
-        // Flipped upside down: the same arrow pointing down.
-        var flipped = new Color32[up.Pixels.Length];
-        for (int y = 0; y < up.Height; y++)
-        {
-            Array.Copy(up.Pixels, y * up.Width, flipped, (up.Height - 1 - y) * up.Width, up.Width);
-        }
-
-        return new Sprite(name, up.Width, up.Height, flipped);
     }
 }

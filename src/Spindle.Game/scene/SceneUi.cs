@@ -3,6 +3,7 @@ using Spindle.Engine;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
+using Spindle.Game.Presentation;
 
 namespace Spindle.Game;
 
@@ -131,7 +132,7 @@ public static class SceneUi
 
         UiElement proceedGroup = ui.CreateElement("Proceed", panel.SceneObject, _bottom, new Vector2(0f, 260f), new Vector2(600f, 220f));
         proceedButton = TextButton(ui, proceedGroup.SceneObject, "Button", _centre, new Vector2(110f, 0f), new Vector2(400f, 170f), proceed, ScenePalette.ProceedButton, 64f);
-        Image pointer = Picture(ui, proceedGroup.SceneObject, "Pointer", _centre, PointerRest, new Vector2(150f, 112f), SceneArt.Pointer, Color.White);
+        Image pointer = Picture(ui, proceedGroup.SceneObject, "Pointer", _centre, PointerRest, new Vector2(150f, 112f), HintArt.Pointer, Color.White);
         pointer.SceneObject.SetActive(false);
         proceedGroup.SceneObject.SetActive(false);
         return group;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Engine;
+using Spindle.Engine.Effects;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
@@ -18,6 +19,7 @@ internal static class DemoScene
         try
         {
             BuildWorld(world);
+            BuildEffects(world);
             BuildInterface(world);
         }
         finally
@@ -65,6 +67,66 @@ internal static class DemoScene
                 tool.AddComponent(new Outline { Color = new Color(1f, 0.9f, 0.2f, 0.9f), Width = 0.06f });
             }
         }
+    }
+
+    private static void BuildEffects(World world)
+    {
+        SceneObject chips = world.Create("Chips");
+        chips.Transform.Position = new Vector3(0.6f, 0.7f, -0.6f);
+        chips.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        chips.AddComponent(new ParticleEffect
+        {
+            PlayOnStart = true,
+            EmissionRate = 45f,
+            StartLifetime = new FloatRange(0.5f, 0.9f),
+            StartSpeed = new FloatRange(2f, 4f),
+            StartSize = new FloatRange(0.08f, 0.16f),
+            StartRotation = new FloatRange(0f, 360f),
+            StartColor = new ColorRange(new Color(0.85f, 0.6f, 0.35f), new Color(0.65f, 0.42f, 0.22f)),
+            Gravity = new Vector3(0f, -9f, 0f),
+            ConeAngle = 35f,
+            Look = ParticleLook.Strip,
+            EndSizeFactor = 0.5f,
+        });
+
+        SceneObject confetti = world.Create("Confetti");
+        confetti.Transform.Position = new Vector3(0f, 3.6f, -1f);
+        var burst = new ParticleEffect
+        {
+            PlayOnStart = true,
+            Duration = 2.5f,
+            StartLifetime = new FloatRange(1.2f, 2f),
+            StartSpeed = new FloatRange(2f, 4.5f),
+            StartSize = new FloatRange(0.1f, 0.18f),
+            StartRotation = new FloatRange(0f, 360f),
+            StartColor = new ColorRange(new Color(1f, 0.3f, 0.4f), new Color(0.3f, 0.7f, 1f)),
+            Gravity = new Vector3(0f, -3f, 0f),
+            Shape = EmitterShape.Sphere,
+            ShapeRadius = 0.3f,
+            Look = ParticleLook.Square,
+            EndAlpha = 0f,
+        };
+        burst.Bursts.Add(new ParticleBurst(0f, 80));
+        confetti.AddComponent(burst);
+
+        // Interface-layer effects live in screen pixels: position, speed and size.
+        SceneObject coins = world.Create("Coins");
+        coins.Transform.Position = new Vector3(150f, 880f, 0f);
+        var coinBurst = new ParticleEffect
+        {
+            PlayOnStart = true,
+            Duration = 1.5f,
+            Layer = ParticleLayer.Interface,
+            Flat = true,
+            StartLifetime = new FloatRange(0.8f, 1.2f),
+            StartSpeed = new FloatRange(150f, 320f),
+            StartSize = new FloatRange(18f, 26f),
+            StartColor = new Color(1f, 0.82f, 0.25f),
+            Gravity = new Vector3(0f, -500f, 0f),
+            ConeAngle = 50f,
+        };
+        coinBurst.Bursts.Add(new ParticleBurst(0f, 14));
+        coins.AddComponent(coinBurst);
     }
 
     private static void BuildInterface(World world)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Engine;
+using Spindle.Engine.Effects;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 
@@ -24,6 +25,12 @@ internal sealed class DrawList
     /// <summary>Sprites in draw order: by sorting order, then from far to near.</summary>
     public List<SpriteItem> Sprites { get; } = new();
 
+    /// <summary>Playing effects with live particles, world layer, in hierarchy order.</summary>
+    public List<ParticleEffect> WorldParticles { get; } = new();
+
+    /// <summary>Playing effects with live particles, interface layer, in hierarchy order.</summary>
+    public List<ParticleEffect> InterfaceParticles { get; } = new();
+
     public Background? Background { get; private set; }
 
     public Camera? Camera { get; private set; }
@@ -34,6 +41,8 @@ internal sealed class DrawList
         Translucent.Clear();
         Sprites.Clear();
         _spriteRenderers.Clear();
+        WorldParticles.Clear();
+        InterfaceParticles.Clear();
         Background = null;
         Camera = world.MainCamera is { IsLive: true } main ? main : null;
         IReadOnlyList<SceneObject> roots = world.Roots;
@@ -88,6 +97,9 @@ internal sealed class DrawList
                     break;
                 case SpriteRenderer s when s.Enabled && s.Sprite != null:
                     _spriteRenderers.Add(s);
+                    break;
+                case ParticleEffect p when p.Enabled && p.ParticleCount > 0:
+                    (p.Layer == ParticleLayer.Interface ? InterfaceParticles : WorldParticles).Add(p);
                     break;
                 case Camera c when Camera == null && c.Enabled:
                     Camera = c;

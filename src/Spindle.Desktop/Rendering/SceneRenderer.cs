@@ -14,7 +14,9 @@ namespace Spindle.Desktop.Rendering;
 /// <item>opaque meshes, lit, times vertex and material colour (outlined ones last, each after its outline);</item>
 /// <item>translucent meshes with depth test and writes off, so the target guide shows through and over the log;</item>
 /// <item>sprites with depth test but no depth writes, by sorting order then far to near, each after its outline;</item>
-/// <item>the debug overlay's boxes when it is on; then the interface and the overlay's figures.</item>
+/// <item>world-layer particles facing the camera, same depth rules;</item>
+/// <item>the debug overlay's boxes when it is on; then the interface, interface-layer particles (coins)
+/// and the overlay's figures.</item>
 /// </list>
 /// The canvas texture is <see cref="RenderScale"/> times the canvas size, so edges are smoothed when it is
 /// scaled into the window.
@@ -33,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteTextures _textures = new();
     private readonly WorldSprites _sprites;
     private readonly UiRenderer _ui;
+    private readonly ParticleRenderer _particles;
     private readonly int _canvasWidth;
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
@@ -46,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit = new LitMaterial(warn);
         _sprites = new WorldSprites(_textures);
         _ui = new UiRenderer(_textures, font, canvasHeight);
+        _particles = new ParticleRenderer(_textures);
         _target = Raylib.LoadRenderTexture(canvasWidth * RenderScale, canvasHeight * RenderScale);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
@@ -86,12 +90,14 @@ internal sealed class SceneRenderer : IDisposable
 
             // Flat pictures hide behind the log but not behind each other: their order decides.
             _sprites.Draw(_list.Sprites, frame);
+            _particles.DrawWorld(_list.WorldParticles, _list.Camera.Transform.Rotation, frame);
             overlay?.Draw3D(world);
             End3D();
         }
 
         Raylib.BeginMode2D(canvas2D);
         _ui.Draw(world, frame);
+        _particles.DrawInterface(_list.InterfaceParticles, _canvasHeight, frame);
         overlay?.Draw2D(world);
         Raylib.EndMode2D();
         Raylib.EndBlendMode();

@@ -1,3 +1,4 @@
+using Spindle.Engine.Audio;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
 
@@ -13,6 +14,7 @@ internal sealed class DemoButtonCounter : Behaviour
     public void Tapped()
     {
         _taps++;
+        GetComponent<SoundSource>()?.PlayOneShot("tap");
         if (label != null)
         {
             label.Text = _taps == 1 ? "Tapped once" : $"Tapped {_taps} times";

@@ -46,6 +46,8 @@ internal static class DemoScene
         log.AddComponent(new MeshFilter { Mesh = LatheMesh.Build("Log", 61, 32, 5.2f, LogRadius, LogColor) });
         log.AddComponent(new MeshRenderer { Material = new Material("Wood") { Glossiness = 0.15f } });
         log.AddComponent<DemoSpinner>();
+        log.AddComponent<Spindle.Engine.Audio.SoundSource>();
+        log.AddComponent<DemoSounds>();
 
         SceneObject guide = world.Create("Target");
         guide.Transform.Position = log.Transform.Position;
@@ -152,6 +154,7 @@ internal static class DemoScene
         UiElement caption = world.Ui.CreateElement("Caption", button.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 110f));
         TextLabel captionText = caption.SceneObject.AddComponent(new TextLabel { Text = "Tap me", FontSize = 56f, Color = Color.White });
 
+        button.SceneObject.AddComponent<Spindle.Engine.Audio.SoundSource>();
         DemoButtonCounter counter = button.SceneObject.AddComponent<DemoButtonCounter>();
         counter.label = captionText;
         counter.slider = slider;

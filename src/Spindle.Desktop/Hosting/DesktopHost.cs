@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Spindle.Desktop.Audio;
 using Spindle.Desktop.Input;
 using Spindle.Desktop.Rendering;
 using Spindle.Engine;
@@ -31,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private UiFont? _font;
     private DebugOverlay? _overlay;
     private FileKeyValueStore? _store;
+    private RaylibAudio? _audio;
     private bool _windowOpen;
 
     private DesktopHost(DesktopOptions options)
@@ -80,6 +82,12 @@ internal sealed class DesktopHost : IDisposable
         var world = new World(new WorldOptions { Seed = _options.Seed, Log = _log, Store = _store });
         _font = new UiFont(_log.Warning);
         _renderer = new SceneRenderer(world.ScreenWidth, world.ScreenHeight, _font, _log.Warning);
+        _audio = RaylibAudio.Open(_log);
+        if (_audio != null)
+        {
+            world.Audio = _audio;
+        }
+
         _overlay = new DebugOverlay(_stats, _font, () => _renderer.UploadedMeshCount);
         return world;
     }
@@ -120,6 +128,7 @@ internal sealed class DesktopHost : IDisposable
             float frameTime = Raylib.GetFrameTime();
             long t0 = Stopwatch.GetTimestamp();
             world.Step(frames.HasValue ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));
+            _audio?.Update();
             long t1 = Stopwatch.GetTimestamp();
             renderer.Draw(world, frame, overlay.Visible ? overlay : null);
             long t2 = Stopwatch.GetTimestamp();
@@ -164,8 +173,10 @@ internal sealed class DesktopHost : IDisposable
         // Waits for the last save to reach the disk.
         _store?.Dispose();
         _store = null;
+        _audio?.Dispose();
         _renderer?.Dispose();
         _font?.Dispose();
+        _audio = null;
         _renderer = null;
         _font = null;
         if (_windowOpen)

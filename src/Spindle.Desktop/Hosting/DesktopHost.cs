@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats _stats = new();
     private readonly PauseTracker _pause = new();
     private readonly MouseFinger _mouse = new();
+    private readonly QualityGovernor _quality = new();
     private SceneRenderer? _renderer;
     private UiFont? _font;
     private DebugOverlay? _overlay;
@@ -126,6 +127,12 @@ internal sealed class DesktopHost : IDisposable
             }
 
             float frameTime = Raylib.GetFrameTime();
+            if (_quality.ShouldLower(frameTime, out float mean))
+            {
+                renderer.RenderScale = 1;
+                _log.Info(FormattableString.Invariant($"frames took {mean * 1000f:0.0} ms on average; drawing without supersampling from now on"));
+            }
+
             long t0 = Stopwatch.GetTimestamp();
             world.Step(frames.HasValue ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));
             _audio?.Update();

@@ -5,6 +5,7 @@ internal sealed class FrameStats
 {
     private double _updateTotalMs;
     private double _drawTotalMs;
+    private double _frameTotalMs;
 
     public long Frames { get; private set; }
 
@@ -28,6 +29,7 @@ internal sealed class FrameStats
 
         _updateTotalMs += updateMs;
         _drawTotalMs += drawMs;
+        _frameTotalMs += FrameMs;
     }
 
     public string Summary()
@@ -35,7 +37,8 @@ internal sealed class FrameStats
         long counted = Math.Max(Frames - 10, 0);
         double update = counted == 0 ? 0 : _updateTotalMs / counted;
         double draw = counted == 0 ? 0 : _drawTotalMs / counted;
+        double frame = counted == 0 ? 0 : _frameTotalMs / counted;
         return FormattableString.Invariant(
-            $"{Frames} frames; work per frame {update + draw:0.00} ms (update {update:0.00} ms, draw {draw:0.00} ms), averaged after the first 10");
+            $"{Frames} frames of {frame:0.0} ms; own work {update + draw:0.00} ms a frame (update {update:0.00} ms, draw {draw:0.00} ms), averaged after the first 10");
     }
 }

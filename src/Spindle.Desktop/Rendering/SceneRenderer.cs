@@ -19,12 +19,12 @@ namespace Spindle.Desktop.Rendering;
 /// and the overlay's figures.</item>
 /// </list>
 /// The canvas texture is <see cref="RenderScale"/> times the canvas size, so edges are smoothed when it is
-/// scaled into the window.
+/// scaled into the window; the host lowers it to 1 on machines too slow for that.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Texture pixels per canvas pixel (supersampling; MSAA does nothing in a render texture).</summary>
-    public const int RenderScale = 2;
+    /// <summary>Texture pixels per canvas pixel at first (supersampling; MSAA does nothing in a render texture).</summary>
+    public const int DefaultRenderScale = 2;
 
     private static readonly EngineColor _defaultTop = new(0.36f, 0.55f, 0.78f);
     private static readonly EngineColor _defaultBottom = new(0.85f, 0.9f, 0.95f);
@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly int _canvasWidth;
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
+    private int _renderScale;
     private bool _disposed;
 
     public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn)
@@ -50,8 +51,30 @@ internal sealed class SceneRenderer : IDisposable
         _sprites = new WorldSprites(_textures);
         _ui = new UiRenderer(_textures, font, canvasHeight);
         _particles = new ParticleRenderer(_textures);
-        _target = Raylib.LoadRenderTexture(canvasWidth * RenderScale, canvasHeight * RenderScale);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        RenderScale = DefaultRenderScale;
+    }
+
+    /// <summary>Texture pixels per canvas pixel; setting it makes a new canvas texture.</summary>
+    public int RenderScale
+    {
+        get => _renderScale;
+        set
+        {
+            int scale = Math.Clamp(value, 1, 4);
+            if (scale == _renderScale)
+            {
+                return;
+            }
+
+            if (_renderScale != 0)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
+            _renderScale = scale;
+            _target = Raylib.LoadRenderTexture(_canvasWidth * scale, _canvasHeight * scale);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
     }
 
     /// <summary>The canvas picture (stored upside down, as render textures are).</summary>
@@ -70,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         BeginOpaqueCanvasBlend();
-        var canvas2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, RenderScale);
+        var canvas2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale);
 
         Raylib.BeginMode2D(canvas2D);
         DrawBackground();

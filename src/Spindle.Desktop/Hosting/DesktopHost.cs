@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private FileKeyValueStore? _store;
     private RaylibAudio? _audio;
     private bool _windowOpen;
+    private bool _paused;
 
     private DesktopHost(DesktopOptions options)
     {
@@ -97,64 +98,16 @@ internal sealed class DesktopHost : IDisposable
     public int Run(World world, PointerScript? script)
     {
         SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("CreateWorld first.");
-        DebugOverlay overlay = _overlay!;
-        int canvasWidth = world.ScreenWidth, canvasHeight = world.ScreenHeight;
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;
         long frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
-            bool? paused = _pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
-            if (paused.HasValue)
-            {
-                world.NotifyPause(paused.Value);
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F1))
-            {
-                overlay.Visible = !overlay.Visible;
-            }
-
-            var box = Letterbox.Fit(canvasWidth, canvasHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (script != null)
-            {
-                ScriptedFinger.Play(script.Take(frame), world.Pointer);
-            }
-            else
-            {
-                _mouse.Poll(box, world.Pointer);
-            }
-
-            float frameTime = Raylib.GetFrameTime();
-            if (_quality.ShouldLower(frameTime, out float mean))
-            {
-                renderer.RenderScale = 1;
-                _log.Info(FormattableString.Invariant($"frames took {mean * 1000f:0.0} ms on average; drawing without supersampling from now on"));
-            }
-
-            long t0 = Stopwatch.GetTimestamp();
-            world.Step(frames.HasValue ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));
-            _audio?.Update();
-            long t1 = Stopwatch.GetTimestamp();
-            renderer.Draw(world, frame, overlay.Visible ? overlay : null);
-            long t2 = Stopwatch.GetTimestamp();
-            _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
-
+            var box = Letterbox.Fit(world.ScreenWidth, world.ScreenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Update(world, renderer, box, script, frame);
             bool last = frames.HasValue && frame >= frames.Value;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-
-            // Render textures are stored upside down: a negative source height turns the canvas the right way.
-            var source = new Rectangle(0, 0, renderer.Canvas.Width, -renderer.Canvas.Height);
-            var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-            Raylib.DrawTexturePro(renderer.Canvas, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
-            if (last && _options.WindowShotPath != null)
-            {
-                exitCode = Report(Screenshot.SaveWindow(_options.WindowShotPath), exitCode);
-            }
-
-            Raylib.EndDrawing();
+            exitCode = Present(renderer, box, last ? _options.WindowShotPath : null, exitCode);
             if (last)
             {
                 break;
@@ -164,7 +117,7 @@ internal sealed class DesktopHost : IDisposable
         world.NotifyQuit();
         if (_options.ScreenshotPath != null)
         {
-            exitCode = Report(Screenshot.SaveCanvas(renderer.Canvas, canvasWidth, canvasHeight, _options.ScreenshotPath), exitCode);
+            exitCode = Report(Screenshot.SaveCanvas(renderer.Canvas, world.ScreenWidth, world.ScreenHeight, _options.ScreenshotPath), exitCode);
         }
 
         if (frames.HasValue)
@@ -191,6 +144,72 @@ internal sealed class DesktopHost : IDisposable
             _windowOpen = false;
             Raylib.CloseWindow();
         }
+    }
+
+    // One frame of the game: window state, the finger, the world's step and drawing into the canvas. While
+    // the window is paused the world stands still (automated runs go on regardless).
+    private void Update(World world, SceneRenderer renderer, Letterbox box, PointerScript? script, long frame)
+    {
+        bool? paused = _pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+        if (paused.HasValue)
+        {
+            _paused = paused.Value;
+            world.NotifyPause(_paused);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            _overlay!.Visible = !_overlay.Visible;
+        }
+
+        float frameTime = Raylib.GetFrameTime();
+        bool automated = _options.Frames.HasValue;
+        bool frozen = _paused && !automated;
+        if (!frozen && _quality.ShouldLower(frameTime, out float mean))
+        {
+            renderer.RenderScale = 1;
+            _log.Info(FormattableString.Invariant($"frames took {mean * 1000f:0.0} ms on average; drawing without supersampling from now on"));
+        }
+
+        long t0 = Stopwatch.GetTimestamp();
+        if (!frozen)
+        {
+            if (script != null)
+            {
+                ScriptedFinger.Play(script.Take(frame), world.Pointer);
+            }
+            else
+            {
+                _mouse.Poll(box, world.Pointer);
+            }
+
+            world.Step(automated ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));
+            _audio?.Update();
+        }
+
+        long t1 = Stopwatch.GetTimestamp();
+        renderer.Draw(world, frame, _overlay!.Visible ? _overlay : null);
+        long t2 = Stopwatch.GetTimestamp();
+        _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+    }
+
+    // The canvas letterboxed into the window; the window's own picture saved first when asked.
+    private int Present(SceneRenderer renderer, Letterbox box, string? windowShot, int exitCode)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+
+        // Render textures are stored upside down: a negative source height turns the canvas the right way.
+        var source = new Rectangle(0, 0, renderer.Canvas.Width, -renderer.Canvas.Height);
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Raylib.DrawTexturePro(renderer.Canvas, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        if (windowShot != null)
+        {
+            exitCode = Report(Screenshot.SaveWindow(windowShot), exitCode);
+        }
+
+        Raylib.EndDrawing();
+        return exitCode;
     }
 
     private int Report(string? fault, int exitCode)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Engine;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
@@ -17,10 +18,11 @@ namespace Spindle.Game;
 ///   MainCylinder     Rotator, the drive shaft above  in at x  0,   out at  12
 ///   Bed              the back panel behind the log
 /// Workpiece          MeshModifier, BoxCollider (the chisels' contact)   at (0, LogAxisY, 0)
-///   Log              MeshFilter (the log mesh), MeshRenderer, Rotator
-///   LogTop           MeshFilter: the companion mesh that receives every cut
-///   Target           MeshFilter, MeshRenderer (see-through guide)
-///   TargetTop        MeshFilter: the second holder of the target
+///   Piece            Animator: "Idle" keeps it square to the lathe, "Rotate" turns the finished piece
+///     Log            MeshFilter (the log mesh), MeshRenderer, Rotator
+///     LogTop         MeshFilter: the companion mesh that receives every cut
+///     Target         MeshFilter, MeshRenderer (see-through guide)
+///     TargetTop      MeshFilter: the second holder of the target
 /// </code>
 /// The log mesh lies along x with radius 1; the workpiece stands at x 0 with scale 1, so a ring's mesh x is
 /// its world x while it is carved.
@@ -41,6 +43,10 @@ public static class SceneLathe
     private const float LeftOutX = -10.5f;
     private const float RightOutX = 10.5f;
     private const float MainOutX = 12f;
+
+    // Degrees and seconds of the finished piece's turn.
+    private static readonly Vector3 _pieceTurn = new(0f, -35f, 12f);
+    private const float PieceTurnTime = 0.6f;
 
     private const float ShaftHeightAboveAxis = 1.55f;
     private const float ShaftDepth = 0.7f;
@@ -98,7 +104,12 @@ public static class SceneLathe
         contact.Center = (min + max) * 0.5f;
         contact.Size = max - min;
 
-        SceneObject log = world.Create("Log", root);
+        SceneObject piece = world.Create("Piece", root);
+        Animator animator = piece.AddComponent<Animator>();
+        animator.AddState("Idle", IdleClip());
+        animator.AddState("Rotate", RotateClip());
+
+        SceneObject log = world.Create("Log", piece);
         MeshFilter filter = log.AddComponent<MeshFilter>();
         filter.Mesh = logMesh;
         // The workpiece gives the log its material for the level.
@@ -106,15 +117,15 @@ public static class SceneLathe
         Rotator spin = log.AddComponent<Rotator>();
         spin.rotationSpeed = _logSpin;
 
-        SceneObject top = world.Create("LogTop", root);
+        SceneObject top = world.Create("LogTop", piece);
         MeshFilter topFilter = top.AddComponent<MeshFilter>();
         topFilter.Mesh = logMesh.Clone("logTop");
 
         var guide = new Material("targetGuide") { Translucent = true, Color = ScenePalette.TargetGuide };
-        SceneObject target = world.Create("Target", root);
+        SceneObject target = world.Create("Target", piece);
         MeshFilter toCompare = target.AddComponent<MeshFilter>();
         target.AddComponent<MeshRenderer>().Material = guide;
-        SceneObject targetTop = world.Create("TargetTop", root);
+        SceneObject targetTop = world.Create("TargetTop", piece);
         MeshFilter toCompareTop = targetTop.AddComponent<MeshFilter>();
 
         MeshModifier workpiece = root.AddComponent<MeshModifier>();
@@ -124,6 +135,24 @@ public static class SceneLathe
         workpiece.toCompare = toCompare;
         workpiece.toCompareTop = toCompareTop;
         workpiece.rotator = spin;
+        workpiece.animator = animator;
         return workpiece;
+    }
+
+    // Held square every frame: carving needs the log's x to be the world's x.
+    private static AnimationClip IdleClip()
+    {
+        var clip = new AnimationClip("idle");
+        clip.Rotation.Add(0f, Vector3.Zero);
+        return clip;
+    }
+
+    // The finished piece turns its face a little towards the viewer as it moves aside.
+    private static AnimationClip RotateClip()
+    {
+        var clip = new AnimationClip("rotate") { Eased = true };
+        clip.Rotation.Add(0f, Vector3.Zero);
+        clip.Rotation.Add(PieceTurnTime, _pieceTurn);
+        return clip;
     }
 }

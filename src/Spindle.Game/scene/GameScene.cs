@@ -43,8 +43,12 @@ public static class GameScene
     private static readonly Vector3 _paintAreaSize = new(7f, 3.4f, 0.2f);
 
     // The tutorial's hints start hidden at the places its reset puts them back to.
-    private static readonly Vector3 _tapHandPosition = new(-0.674f, -1.902f, -0.3f);
-    private static readonly Vector3 _moveUpPosition = new(0.2f, -1.5f, -0.3f);
+    private static readonly Vector3 _tapHandPosition = TutorialController.LeftToolHand;
+    private static readonly Vector3 _moveUpPosition = TutorialController.MoveUpStart;
+
+    // How the hints' pictures move while shown: the hand taps up at the tool, the arrow pushes upward.
+    private static readonly Vector3 _tapHandBob = new(0f, 0.09f, 0f);
+    private static readonly Vector3 _moveUpBob = new(0f, 0.18f, 0f);
 
     /// <summary>Builds the scene for a machine without platform services (no haptics).</summary>
     public static void Build(World world) => Build(world, PlatformServices.None);
@@ -188,21 +192,26 @@ public static class GameScene
     private static TutorialController BuildTutorial(World world)
     {
         SceneObject root = world.Create("Tutorial");
-        SceneObject hand = Hint(world, root, "TapHand", _tapHandPosition, HintArt.TapHand);
-        SceneObject moveUp = Hint(world, root, "MoveUp", _moveUpPosition, HintArt.MoveUpArrow);
+        SceneObject hand = Hint(world, root, "TapHand", _tapHandPosition, HintArt.TapHand, _tapHandBob, 0.8f);
+        SceneObject moveUp = Hint(world, root, "MoveUp", _moveUpPosition, HintArt.MoveUpArrow, _moveUpBob, 1f);
         TutorialController tutorial = root.AddComponent<TutorialController>();
         tutorial.tapHand = hand.Transform;
         tutorial.moveUp = moveUp.Transform;
         return tutorial;
     }
 
-    private static SceneObject Hint(World world, SceneObject parent, string name, Vector3 position, Sprite sprite)
+    // The tutorial places and shows the hint object; its picture, a child, bobs on its own while shown.
+    private static SceneObject Hint(World world, SceneObject parent, string name, Vector3 position, Sprite sprite, Vector3 bob, float bobPeriod)
     {
         SceneObject o = world.Create(name, parent);
         o.Transform.Position = position;
-        SpriteRenderer r = o.AddComponent<SpriteRenderer>();
+        SceneObject picture = world.Create("Picture", o);
+        SpriteRenderer r = picture.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.SortingOrder = 10;
+        HintBob motion = picture.AddComponent<HintBob>();
+        motion.offset = bob;
+        motion.period = bobPeriod;
         o.SetActive(false);
         return o;
     }

@@ -98,6 +98,9 @@ public static class ToolBoxBuilder
             // A chisel shows its blade at (width / 2, 1 / 2) of the picture's size, so the blade is as wide as it cuts.
             blade.Transform.LocalScale = new Vector3(c.Width * 0.5f, 0.5f, 1f);
             AddSprite(blade, ToolArt.BladeOf(c.Type), c.Blade.Size, BladeOrder);
+            // TODO: the chisel behaviour on this object: chiselType, width and chiselHeight from the template,
+            // chiselBlade = BladePoint, chiselRenderer = Blade's sprite, handleRenderer = Handle's sprite, the blade
+            // sprites of ToolArt, and the chip and spray effects.
         }
 
         // The tool takes its home slot from its local position at creation, so it is added last.

@@ -71,17 +71,26 @@ public sealed class GameStartTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void QuitAtRandomLevel_ThenStartAgain_ShowsTheSameTemplateOnce(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void LeavingAtRandomLevel_ThenStartingAgain_ShowsTheSameTemplateOnce(int seed, bool pauseOnly)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(Constants.Level, N + 1);
         GameRig first = new GameRig(store, seed).Start();
         int index = first.Controller.ClampedToolIndex;
-        first.Host.Quit();
+        if (pauseOnly)
+        {
+            first.Host.Pause();
+        }
+        else
+        {
+            first.Host.Quit();
+        }
+
         Assert.Equal(index, store.GetInt(Constants.RandomTool, -1));
 
         GameRig again = new GameRig(store, seed + 100).Start();

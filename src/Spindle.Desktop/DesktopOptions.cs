@@ -17,6 +17,7 @@ public sealed class DesktopOptions
           --seed N             seed of the game's random choices
           --window-size WxH    open the window at W x H pixels (default 540x960)
           --window-shot PATH   with --frames: also save the whole last window picture, bars included
+          --demo               show the renderer's demo scene instead of the game
           --help               show this text
         """;
 
@@ -39,6 +40,9 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Show the renderer's demo scene (one of everything it draws) instead of the game.</summary>
+    public bool Demo { get; private set; }
+
     /// <summary>Reads the arguments; on a fault returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -50,6 +54,12 @@ public sealed class DesktopOptions
             if (name is "--help" or "-h")
             {
                 o.ShowHelp = true;
+                continue;
+            }
+
+            if (name == "--demo")
+            {
+                o.Demo = true;
                 continue;
             }
 

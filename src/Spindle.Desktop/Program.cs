@@ -2,6 +2,7 @@ using Spindle.Desktop;
 using Spindle.Desktop.Demo;
 using Spindle.Desktop.Hosting;
 using Spindle.Engine;
+using Spindle.Engine.Assets;
 using Spindle.Engine.Input;
 using Spindle.Game;
 
@@ -39,10 +40,13 @@ try
     }
 
     World world = host.CreateWorld();
-    GameScene.Build(world);
-    if (world.Roots.Count == 0)
+    if (options.Demo)
     {
         DemoScene.Build(world);
+    }
+    else
+    {
+        GameScene.Build(world);
     }
 
     return host.Run(world, script);
@@ -50,5 +54,15 @@ try
 catch (DllNotFoundException e)
 {
     Console.Error.WriteLine($"spindle: the drawing library has no native build for this machine ({e.Message.Split('\n')[0]})");
+    return ExitCode.Failure;
+}
+catch (AssetException e)
+{
+    Console.Error.WriteLine($"spindle: the game's files are damaged or missing: {e.Message}");
+    return ExitCode.Failure;
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine($"spindle: the game stopped on an internal error: {e.Message} ({CrashReport.Write(e)})");
     return ExitCode.Failure;
 }

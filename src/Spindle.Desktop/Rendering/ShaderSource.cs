@@ -25,8 +25,9 @@ internal static class ShaderSource
         """;
 
     // Ambient plus one directional light, times the vertex colour and the material colour; a touch of
-    // specular for glossy materials (metal, gold). A see-through mesh drawn without depth test shows only
-    // its side facing the viewer (by its normals, whatever its winding), or its far side would double it.
+    // specular for glossy materials (metal, gold). Both sides of a surface are lit as seen (a flat quad
+    // shows its back). A see-through mesh drawn without depth test shows only its side facing the viewer
+    // (by its normals, whatever its winding), or its far side would double it.
     // The surface modes are those of SurfaceMode.
     public const string LitFragment =
         """
@@ -46,8 +47,12 @@ internal static class ShaderSource
         {
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPosition - fragPosition);
-            if (surfaceMode > 0.5 && surfaceMode < 1.5 && dot(n, toView) < 0.0) discard;
             if (surfaceMode > 1.5) { finalColor = colDiffuse; return; }
+            if (dot(n, toView) < 0.0)
+            {
+                if (surfaceMode > 0.5) discard;
+                n = -n;
+            }
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
             float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), 24.0) * glossiness;

@@ -2,9 +2,13 @@ namespace Spindle.Tests.Desktop;
 
 public class DesktopSmokeTests
 {
-    [WindowFact]
-    public void Game_RunsScriptedFrames_AndSavesAPictureOfTheScene()
+    // The game itself, and the renderer's demo scene with one of everything it draws.
+    [WindowTheory]
+    [InlineData("game")]
+    [InlineData("demo")]
+    public void Game_RunsScriptedFrames_AndSavesAPictureOfTheScene(string scene)
     {
+        string[] extra = scene == "demo" ? new[] { "--demo" } : Array.Empty<string>();
         string dir = Path.Combine(Path.GetTempPath(), $"spindle-smoke-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
@@ -14,7 +18,7 @@ public class DesktopSmokeTests
             File.WriteAllText(script, "# press mid-canvas, drag up, let go\n30 press 270 300\n40 move 270 400\n60 move 280 500\n90 release 280 500\n");
 
             DesktopProcess.Result r = DesktopProcess.Run(
-                new[] { "--frames", "300", "--screenshot", shot, "--input", script, "--save-dir", Path.Combine(dir, "saves") },
+                new[] { "--frames", "300", "--screenshot", shot, "--input", script, "--save-dir", Path.Combine(dir, "saves") }.Concat(extra).ToArray(),
                 needsDisplay: true);
 
             Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Output}\n{r.Errors}");

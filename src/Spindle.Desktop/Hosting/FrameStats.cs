@@ -6,6 +6,7 @@ internal sealed class FrameStats
     private double _updateTotalMs;
     private double _drawTotalMs;
     private double _frameTotalMs;
+    private long _allocatedAtWarmUp;
 
     public long Frames { get; private set; }
 
@@ -24,6 +25,7 @@ internal sealed class FrameStats
         // The first frames load and compile; leave them out of the means.
         if (Frames <= 10)
         {
+            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             return;
         }
 
@@ -38,7 +40,8 @@ internal sealed class FrameStats
         double update = counted == 0 ? 0 : _updateTotalMs / counted;
         double draw = counted == 0 ? 0 : _drawTotalMs / counted;
         double frame = counted == 0 ? 0 : _frameTotalMs / counted;
+        double allocated = counted == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)counted;
         return FormattableString.Invariant(
-            $"{Frames} frames of {frame:0.0} ms; own work {update + draw:0.00} ms a frame (update {update:0.00} ms, draw {draw:0.00} ms), averaged after the first 10");
+            $"{Frames} frames of {frame:0.0} ms; own work {update + draw:0.00} ms a frame (update {update:0.00} ms, draw {draw:0.00} ms), {allocated:0} bytes allocated a frame, averaged after the first 10");
     }
 }

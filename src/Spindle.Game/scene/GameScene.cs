@@ -98,7 +98,7 @@ public static class GameScene
         SceneUi.Result ui = SceneUi.Build(world);
 
         SceneObject pool = world.Create("Pool");
-        BonusLevel bonus = world.Create("BonusLevel").AddComponent<BonusLevel>();
+        BonusLevel bonus = SceneBonus.Build(world, camera);
         ParticleEffect confetti = BuildConfetti(world);
         ParticleControlScript coinEffect = world.Create("CoinEffect").AddComponent<ParticleControlScript>();
 

@@ -47,8 +47,6 @@ internal sealed class DesktopHost : IDisposable
         });
     }
 
-    public Log Log => _log;
-
     /// <summary>Opens the window, or returns null and says why in <paramref name="failure"/>.</summary>
     public static DesktopHost? Open(DesktopOptions options, out string? failure)
     {
@@ -59,7 +57,8 @@ internal sealed class DesktopHost : IDisposable
         }
 
         var host = new DesktopHost(options);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings repeat what the host checks and says itself (shader, font, sound device).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Spindle");
         if (!Raylib.IsWindowReady())
@@ -90,7 +89,7 @@ internal sealed class DesktopHost : IDisposable
             world.Audio = _audio;
         }
 
-        _overlay = new DebugOverlay(_stats, _font, () => _renderer.UploadedMeshCount);
+        _overlay = new DebugOverlay(_stats, _font, _renderer);
         return world;
     }
 

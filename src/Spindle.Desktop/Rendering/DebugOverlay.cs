@@ -8,7 +8,7 @@ namespace Spindle.Desktop.Rendering;
 
 /// <summary>
 /// The developer's overlay, off until F1: collider boxes drawn as wire boxes in the scene, and a few live
-/// figures (frame time, frame number, uploaded meshes) in the canvas corner.
+/// figures (frame time, frame number, uploaded meshes and textures) in the canvas corner.
 /// </summary>
 internal sealed class DebugOverlay : IOverlay
 {
@@ -17,16 +17,17 @@ internal sealed class DebugOverlay : IOverlay
 
     private readonly FrameStats _stats;
     private readonly UiFont _font;
-    private readonly Func<int> _meshCount;
+    private readonly SceneRenderer _renderer;
     private readonly Vector3[] _corners = new Vector3[8];
     private string _text = "";
+    private Vector2 _textSize;
     private long _textFrame = -1;
 
-    public DebugOverlay(FrameStats stats, UiFont font, Func<int> meshCount)
+    public DebugOverlay(FrameStats stats, UiFont font, SceneRenderer renderer)
     {
         _stats = stats;
         _font = font;
-        _meshCount = meshCount;
+        _renderer = renderer;
     }
 
     public bool Visible { get; set; }
@@ -51,10 +52,11 @@ internal sealed class DebugOverlay : IOverlay
         {
             _textFrame = world.Time.FrameCount;
             _text = FormattableString.Invariant(
-                $"frame {world.Time.FrameCount}  {_stats.FrameMs:0.0} ms (work {_stats.WorkMs:0.00} ms)\nmeshes {_meshCount()}  colliders {world.Physics.Colliders.Count}");
+                $"frame {world.Time.FrameCount}  {_stats.FrameMs:0.0} ms (work {_stats.WorkMs:0.00} ms)\nmeshes {_renderer.UploadedMeshCount}  textures {_renderer.TextureCount}  colliders {world.Physics.Colliders.Count}");
+            _textSize = Raylib.MeasureTextEx(_font.Font, _text, 16, 1);
         }
 
-        Raylib.DrawRectangle(6, 6, 300, 48, new Color(0, 0, 0, 150));
+        Raylib.DrawRectangleRec(new Rectangle(6, 6, _textSize.X + 12, _textSize.Y + 8), new Color(0, 0, 0, 150));
         Raylib.DrawTextEx(_font.Font, _text, new Vector2(12, 10), 16, 1, Color.White);
     }
 

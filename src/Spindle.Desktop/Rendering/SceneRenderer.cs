@@ -80,8 +80,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The canvas picture (stored upside down, as render textures are).</summary>
     public Texture2D Canvas => _target.Texture;
 
-    public bool IsLit => _lit.IsLit;
-
     public int UploadedMeshCount => _meshes.Count;
 
     public int TextureCount => _textures.Count;

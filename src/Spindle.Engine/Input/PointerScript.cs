@@ -27,8 +27,6 @@ public sealed class PointerScript
         }
     }
 
-    public IReadOnlyList<PointerScriptEvent> Events => _events;
-
     /// <summary>Reads a script file; a missing or malformed file throws <see cref="FormatException"/> naming the file and line.</summary>
     public static PointerScript Load(string path)
     {

@@ -57,6 +57,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         var host = new DesktopHost(options);
+
         // raylib's own warnings repeat what the host checks and says itself (shader, font, sound device).
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -13,9 +13,10 @@ namespace Spindle.Game.Toolbox;
 /// ToolBox NN          ToolBox, Constraint, BoxCollider (presses on the box outside its tools)
 ///   Tool 0..n-1       Tool, BoxCollider; local position = home slot
 ///     Handle          the handle picture
-///     Chisel 0..      BoxCollider (contact with the log)
+///     Chisel 0..      Chisel, BoxCollider (contact with the log)
 ///       BladePoint    child 0: the blade's reference point
 ///       Blade         child 1: the blade picture
+///       Chips, Spray  children 2 and 3: the chisel's effects (see ChiselBuilder)
 ///   Shadows           the shadow row
 ///     Shadow 0..n-1   one per tool, under its handle
 ///   Grip              the sculpt grip, inactive until the sculpt phase
@@ -82,6 +83,7 @@ public static class ToolBoxBuilder
         SceneObject handle = world.Create("Handle", tool);
         handle.Transform.LocalPosition = data.Handle.Position;
         AddSprite(handle, ToolArt.Handle, data.Handle.Size, HandleOrder);
+        SpriteRenderer handleRenderer = handle.GetComponent<SpriteRenderer>()!;
         // The selection highlight fades in from transparent.
         handle.AddComponent<Outline>().Color = Color.White.WithAlpha(0f);
 
@@ -98,9 +100,7 @@ public static class ToolBoxBuilder
             // A chisel shows its blade at (width / 2, 1 / 2) of the picture's size, so the blade is as wide as it cuts.
             blade.Transform.LocalScale = new Vector3(c.Width * 0.5f, 0.5f, 1f);
             AddSprite(blade, ToolArt.BladeOf(c.Type), c.Blade.Size, BladeOrder);
-            // TODO: the chisel behaviour on this object: chiselType, width and chiselHeight from the template,
-            // chiselBlade = BladePoint, chiselRenderer = Blade's sprite, handleRenderer = Handle's sprite, the blade
-            // sprites of ToolArt, and the chip and spray effects.
+            ChiselBuilder.Attach(chisel, c, handleRenderer);
         }
 
         // The tool takes its home slot from its local position at creation, so it is added last.

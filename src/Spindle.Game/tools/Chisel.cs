@@ -133,9 +133,10 @@ public class Chisel : Behaviour
 
     protected override void OnPointerRelease() => _paintBrush?.DeselectTool();
 
-    // Every physics step of an overlap. Only the log's own box carves or paints: the chisel also overlaps the
-    // boxes of its own tool, toolbox or brush all the time, and those steps would otherwise call the workpiece
-    // again with nothing under the blade, which stops the paint spray in every step right after it started.
+    // Every physics step of an overlap. Only the log's own box carves or paints: the chisel's box also overlaps
+    // the boxes of its own tool and toolbox (or brush) in every step, and carving again on those contacts would
+    // find the step's depth already cut and schedule the chip stop, so the chips would go out a quarter second
+    // into every cut while the toolbox still moves (and both meshes would be rewritten several times a step).
     private void Contact(BoxCollider other)
     {
         GameController? gc = GameController.Instance;

@@ -81,6 +81,12 @@ public sealed class PhaseTests
         GameController gc = rig.Controller;
         gc.SetSculpt();
         rig.WaitForPanels();
+        // The level starts shuffled: sorted means every tool put back into its home slot.
+        foreach (Tool tool in gc.ToolBox!.GetComponentsInChildren<Tool>())
+        {
+            tool.Transform.LocalPosition = tool.StartingPos;
+        }
+
         if (!sorted)
         {
             Tool tool = gc.ToolBox!.GetComponentsInChildren<Tool>()[0];

@@ -51,15 +51,17 @@ public sealed class ToolTests
         Vector3 expected = returns ? slot : slot + new Vector3(dx, 0.32f, 0f);
         Assert.Equal(expected.X, tool.Transform.LocalPosition.X, 3);
         Assert.Equal(expected.Y, tool.Transform.LocalPosition.Y, 3);
-        Assert.Equal(returns ? null : tool, rig.Box.selectedTool);
+        // Either way the toolbox keeps it as the selected tool: only a swap or a press on the box lets go of it.
+        Assert.Same(tool, rig.Box.selectedTool);
     }
 
     [Fact]
     public void DropOntoAnotherTool_SwapsThem_TheLyingOnePassingAboveTheDraggedOneBelow()
     {
         var rig = new ToolboxRig();
+        // Onto the next slot: passing over a third tool on the way would leave none remembered at the drop.
         Tool dragged = rig.Tool(0);
-        Tool lying = rig.Tool(1);
+        Tool lying = rig.Box.Tools.Where(t => t != dragged).MinBy(t => MathF.Abs(t.placedPos.X - dragged.placedPos.X))!;
         Vector3 draggedSlot = dragged.placedPos;
         Vector3 lyingSlot = lying.placedPos;
         Vector2 from = rig.ScreenOf(dragged);

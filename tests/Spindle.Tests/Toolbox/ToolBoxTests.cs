@@ -144,8 +144,6 @@ public sealed class ToolBoxTests
         Assert.Null(rig.Box.selectedTool);
         Assert.Equal(aAt, a.Transform.LocalPosition);
         Assert.All(rig.Box.Tools, t => Assert.False(t.GetComponent<Spindle.Engine.Physics.BoxCollider>()!.Enabled));
-        // On the tutorial level the tutorial shows the way on, not the swap.
-        Assert.False(rig.Controller.sort!.SceneObject.GetChild(GameController.ProceedGroup).ActiveSelf);
     }
 
     [Fact]

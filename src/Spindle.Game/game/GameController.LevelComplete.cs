@@ -1,17 +1,277 @@
+using System.Globalization;
+using System.Numerics;
+using Spindle.Engine.Timing;
+using Spindle.Engine.UI;
+
 namespace Spindle.Game.Game;
 
+/// <summary>
+/// The end of a level: the toolbox leaves, the lathe stops and the piece turns away, then a timed sequence
+/// counts the accuracy up on the slider, celebrates a high figure, shows the way-on buttons for the figure
+/// and counts the earned coins up. Claiming pays the coins through the coin effect and moves on, into a
+/// bonus level when the next level is one; a retry builds the same level again.
+/// </summary>
 public sealed partial class GameController
 {
+    /// <summary>Most coins a level pays, for a perfect figure.</summary>
+    public const int MaxLevelCoins = 200;
+
+    /// <summary>The least figure that pays coins (100 of them).</summary>
+    public const float CoinFigure = 0.5f;
+
+    /// <summary>The least figure that throws confetti.</summary>
+    public const float ConfettiFigure = 0.9f;
+
+    /// <summary>Where the next and retry buttons stand, above the panel's bottom edge.</summary>
+    public const float EndButtonsY = 350f;
+
     // The level-complete panel comes sooner than the other phases' panels.
     private const float LevelCompletePanelDelay = 0.25f;
+    private const float RotateMeshDelay = 0.25f;
+    private const float CountUpDelay = 1f;
+    private const float CountUpTime = 0.75f;
+    private const float ConfettiPause = 0.25f;
+    private const float ButtonsStepPause = 0.25f;
+    private const float EndButtonsDelay = 0.5f;
+
+    // Above this only the next button; below the low mark only the retry button.
+    private const float NextOnlyFigure = 0.98f;
+    private const float RetryOnlyFigure = 0.15f;
+
+    // A claim that pays waits for the coins to fly before the next level; one that pays nothing moves on at once.
+    private const float LoadAfterCoinsDelay = 1.6f;
+    private const float LoadWithoutCoinsDelay = 0.25f;
+
+    private int _targetCoins;
+
+    /// <summary>The coins of the running or last level-complete count-up.</summary>
+    public int TargetCoins => _targetCoins;
 
     /// <summary>
-    /// Handler of the paint phase's proceed control: the level is over. TODO: the toolbox's shrink, the
-    /// accuracy and coin count-ups, the confetti and the next and retry buttons; for now the game only
-    /// enters the level-complete phase and its panel.
+    /// The coins a figure earns: the figure times 200, truncated toward zero, from 0.5 up (100 to 200 coins);
+    /// nothing below 0.5 or for a figure that is not a number.
     /// </summary>
+    public static int EarnedCoins(float matchPercent) =>
+        matchPercent >= CoinFigure ? (int)(matchPercent * MaxLevelCoins) : 0;
+
+    /// <summary>Handler of the paint phase's proceed control: the level is over.</summary>
     public void SetLevelFinished()
     {
+        StopPointerHint(paint);
+        VibrationController.LightVibration();
         SwapPanels(GameState.LevelComplete, LevelCompletePanelDelay);
+        ToolBox?.Hide();
+        // The first step runs inside this call.
+        StartSequence(LevelCompleteSequence());
+        if (ToolBox?.GetSorted() ?? false)
+        {
+            nextButton?.SetActive(false);
+            retryButton?.SetActive(false);
+        }
+    }
+
+    /// <summary>The finished piece's closing turn.</summary>
+    public void RotateMesh() => meshModifier?.StopRotation(true);
+
+    public void InvokeShowEndUiButtons() => Invoke(nameof(ShowEndUiButtons), EndButtonsDelay);
+
+    /// <summary>Places and shows the next and retry buttons for the figure.</summary>
+    public void ShowEndUiButtons()
+    {
+        float m = _matchPercent;
+        if (m > NextOnlyFigure)
+        {
+            PlaceButton(nextButton, 0f, 1f);
+            retryButton?.SetActive(false);
+        }
+        else if (m >= RetryOnlyFigure && m <= NextOnlyFigure)
+        {
+            PlaceButton(nextButton, 200f, 0.85f);
+            PlaceButton(retryButton, -200f, 0.75f);
+        }
+        else
+        {
+            // Below the low mark, and a figure that is not a number.
+            nextButton?.SetActive(false);
+            PlaceButton(retryButton, 0f, 0.85f);
+        }
+    }
+
+    /// <summary>
+    /// Handler of the next button (<paramref name="claimed"/> true) and the retry button (false). A claim pays
+    /// this level's own coins, even when made before the count-up has finished.
+    /// </summary>
+    public void Continue(bool claimed)
+    {
+        VibrationController.LightVibration();
+        retryButton?.SetActive(false);
+        nextButton?.SetActive(false);
+        if (!claimed)
+        {
+            _retry = true;
+            LoadLevel();
+            return;
+        }
+
+        bool paid = _matchPercent >= CoinFigure;
+        if (paid)
+        {
+            PayLevelCoins();
+        }
+
+        _retry = false;
+        _level += 1;
+        Store.SetInt(Constants.Level, _level);
+        if ((bLevel?.CheckIfBonus(_level) ?? false) && minigame_on)
+        {
+            SetUpBonus();
+            return;
+        }
+
+        Invoke(nameof(LoadLevel), paid ? LoadAfterCoinsDelay : LoadWithoutCoinsDelay);
+    }
+
+    /// <summary>Handler of the next button.</summary>
+    public void NextTapped() => Continue(true);
+
+    /// <summary>Handler of the retry button.</summary>
+    public void RetryTapped() => Continue(false);
+
+    /// <summary>Turns the scene over to a bonus level, which calls <see cref="LoadLevel"/> when it ends.</summary>
+    public void SetUpBonus()
+    {
+        if (toolboxConstraint != null)
+        {
+            toolboxConstraint.Enabled = false;
+        }
+
+        if (paintConstraint != null)
+        {
+            paintConstraint.Enabled = false;
+        }
+
+        // Its next reset grows it back.
+        meshModifier?.HideWood();
+        SetSort();
+        SetChild(sort, ProceedGroup, false);
+        if (levelText != null)
+        {
+            levelText.Text = "Bonus level";
+        }
+
+        bLevel?.SetUpBonus();
+    }
+
+    private IEnumerator<Wait> LevelCompleteSequence()
+    {
+        latheMachine?.StopRotation();
+        Invoke(nameof(RotateMesh), RotateMeshDelay);
+        ShowPercent(0f);
+        if (percentText != null)
+        {
+            percentText.Text = "0%";
+        }
+
+        if (coinsEarnedText != null)
+        {
+            coinsEarnedText.Text = "0";
+        }
+
+        yield return Wait.Seconds(CountUpDelay);
+
+        // One frame past the count-up time, so the last step shows the whole figure.
+        float t = 0f;
+        while (t < CountUpTime + DeltaTime)
+        {
+            ShowPercent(Math.Clamp(t / CountUpTime, 0f, 1f) * _matchPercent);
+            t += DeltaTime;
+            yield return Wait.NextFrame;
+        }
+
+        if (_matchPercent >= ConfettiFigure)
+        {
+            confetti?.Play();
+            VibrationController.LightVibration();
+            yield return Wait.Seconds(ConfettiPause);
+        }
+
+        InvokeShowEndUiButtons();
+        yield return Wait.Seconds(ButtonsStepPause);
+
+        _targetCoins = EarnedCoins(_matchPercent);
+        t = 0f;
+        while (t < CountUpTime + DeltaTime)
+        {
+            if (coinsEarnedText != null)
+            {
+                int shown = (int)(Math.Clamp(t / CountUpTime, 0f, 1f) * _targetCoins);
+                coinsEarnedText.Text = shown.ToString(CultureInfo.InvariantCulture);
+            }
+
+            t += DeltaTime;
+            yield return Wait.NextFrame;
+        }
+
+        if (controlledParticles != null)
+        {
+            controlledParticles.coinsCount = _targetCoins;
+        }
+
+        yield return Wait.NextFrame;
+    }
+
+    // The slider keeps the value to its range; the label shows what the slider shows.
+    private void ShowPercent(float value)
+    {
+        float shown = value;
+        if (percentSlider != null)
+        {
+            percentSlider.Value = value;
+            shown = percentSlider.Value;
+        }
+
+        if (percentText != null)
+        {
+            percentText.Text = (shown * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    private void PayLevelCoins()
+    {
+        int coins = EarnedCoins(_matchPercent);
+        UiElement? target = coinImage?.SceneObject.GetComponent<UiElement>();
+        if (controlledParticles == null || target == null)
+        {
+            // No effect to fly them: the coins are paid all the same.
+            for (int i = 0; i < coins; i++)
+            {
+                IncreaseCoins();
+            }
+
+            UpdateCoins();
+            return;
+        }
+
+        // Set here, not left to the count-up's end: a claim within its last half second pays this level's coins.
+        controlledParticles.coinsCount = coins;
+        var centre = new Vector3(World.ScreenWidth / 2, World.ScreenHeight / 2, 0f);
+        controlledParticles.PlayControlledParticles(centre, target, false, false, false);
+    }
+
+    private static void PlaceButton(Engine.Scene.SceneObject? button, float x, float scale)
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        UiElement? e = button.GetComponent<UiElement>();
+        if (e != null)
+        {
+            e.AnchoredPosition = new Vector2(x, EndButtonsY);
+        }
+
+        button.Transform.LocalScale = new Vector3(scale);
+        button.SetActive(true);
     }
 }

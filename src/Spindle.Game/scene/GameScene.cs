@@ -100,7 +100,7 @@ public static class GameScene
         SceneObject pool = world.Create("Pool");
         BonusLevel bonus = SceneBonus.Build(world, camera);
         ParticleEffect confetti = BuildConfetti(world);
-        ParticleControlScript coinEffect = world.Create("CoinEffect").AddComponent<ParticleControlScript>();
+        ParticleControlScript coinEffect = SceneLevelEnd.BuildCoinEffect(world);
 
         SceneObject controllerObject = world.Create("GameController");
         var gc = new GameController
@@ -154,7 +154,7 @@ public static class GameScene
         ui.BackToSort.AddHandler(gc.ReturnToSort);
         ui.RestartButton.AddHandler(gc.RestartTapped);
         ui.HapticToggle.AddHandler(gc.HapticTriggered);
-        // TODO: the next and retry buttons lead to the level's continuation once the level end is built.
+        SceneLevelEnd.Wire(ui, gc);
     }
 
     private static BoxCollider Area(World world, string name, Vector3 position, Vector3 size)

@@ -11,7 +11,7 @@ using Spindle.Game.Presentation;
 namespace Spindle.Tests.Presentation;
 
 /// <summary>
-/// The coin effect alone: a controller with one coin label, the coin image near the top left, and the coin
+/// The coin effect alone: a controller (switched off, so it builds no level) with one coin label, the coin image near the top left, and the coin
 /// effect at the screen centre with a release and an arrival sound, on a headless host at 60 frames a second.
 /// </summary>
 public sealed class CoinFixture
@@ -21,9 +21,12 @@ public sealed class CoinFixture
 
     public CoinFixture(int startCoins = 0, float startSpeed = 400f)
     {
+        Store.SetInt(Constants.Coins, startCoins);
         Host = new HeadlessHost(new WorldOptions { Store = Store }, Build);
         World.Audio = Audio;
-        GameController._coins = startCoins;
+        // The controller only keeps the total here: no level is built.
+        Controller!.Enabled = false;
+        Store.IntWrites.Clear();
         Effect!.StartSpeed = startSpeed;
     }
 

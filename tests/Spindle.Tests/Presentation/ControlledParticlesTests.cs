@@ -3,10 +3,11 @@ using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
 using Spindle.Game.Game;
 using Spindle.Game.Presentation;
+using Spindle.Tests.Game;
 
 namespace Spindle.Tests.Presentation;
 
-[Collection(SharedGameState.Name)]
+[Collection(GameCollection.Name)]
 public sealed class ControlledParticlesTests
 {
     [Theory]

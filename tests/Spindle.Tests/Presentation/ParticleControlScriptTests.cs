@@ -1,10 +1,11 @@
 using System.Numerics;
 using Spindle.Engine.Effects;
 using Spindle.Game.Game;
+using Spindle.Tests.Game;
 
 namespace Spindle.Tests.Presentation;
 
-[Collection(SharedGameState.Name)]
+[Collection(GameCollection.Name)]
 public sealed class ParticleControlScriptTests
 {
     public enum Interruption

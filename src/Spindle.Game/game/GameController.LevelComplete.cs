@@ -54,6 +54,9 @@ public sealed partial class GameController
     public static int EarnedCoins(float matchPercent) =>
         matchPercent >= CoinFigure ? (int)(matchPercent * MaxLevelCoins) : 0;
 
+    /// <summary>Sets the accuracy figure as carving would have fixed it (tests drive the level end by figure).</summary>
+    internal void FixAccuracy(float figure) => _matchPercent = figure;
+
     /// <summary>Handler of the paint phase's proceed control: the level is over.</summary>
     public void SetLevelFinished()
     {

@@ -8,6 +8,9 @@ namespace Spindle.Tests.LevelEnd;
 [Collection(GameCollection.Name)]
 public sealed class LevelCompleteTests
 {
+    // Past the authored levels; neither this level's successor nor the one after it is a bonus level.
+    private const int Level = 4;
+
     public static TheoryData<float, bool, string, int, string, string, float> Figures => new()
     {
         // figure, confetti, accuracy shown, coins, next button, retry button ("x scale" or "-"), load delay after a claim
@@ -24,7 +27,7 @@ public sealed class LevelCompleteTests
     [MemberData(nameof(Figures))]
     public void LevelEnd_ByFigure(float figure, bool confetti, string percent, int coins, string next, string retry, float loadDelay)
     {
-        var r = new LevelEndRig(level: 1, coins: 40);
+        var r = new LevelEndRig(Level, coins: 40);
         ParticleEffect party = r.Gc.confetti!;
         r.ReachPaint();
         int tapsBefore = r.Haptics.Count;
@@ -46,7 +49,7 @@ public sealed class LevelCompleteTests
 
         r.Gc.Continue(true);
         Assert.Equal(loadDelay, r.SecondsUntilSort(), 0.02f);
-        Assert.Equal(2, GameController._level);
+        Assert.Equal(Level + 1, GameController._level);
         r.Host.StepSeconds(1.5f);
         Assert.Equal(40 + coins, GameController._coins);
         Assert.Equal(40 + coins, r.Store.GetInt(Constants.Coins));
@@ -56,7 +59,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void ClaimBeforeTheCountUpEnds_PaysThisLevelsOwnCoins()
     {
-        var r = new LevelEndRig(level: 1, coins: 0);
+        var r = new LevelEndRig(Level, coins: 0);
         r.FinishWith(1f);
         r.Host.StepSeconds(LevelEndRig.SequenceTime);
         r.Gc.Continue(true);
@@ -105,7 +108,7 @@ public sealed class LevelCompleteTests
     [InlineData("quit")]
     public void CoinsInFlight_ReachTheSavedTotalExactlyOnce(string interruption)
     {
-        var r = new LevelEndRig(level: 1, coins: 12);
+        var r = new LevelEndRig(Level, coins: 12);
         r.FinishWith(1f);
         r.Host.StepSeconds(LevelEndRig.SequenceTime);
 
@@ -122,7 +125,7 @@ public sealed class LevelCompleteTests
         {
             r.Host.Quit();
             Assert.Equal(212, r.Store.GetInt(Constants.Coins));
-            Assert.Equal(2, r.Store.GetInt(Constants.Level));
+            Assert.Equal(Level + 1, r.Store.GetInt(Constants.Level));
         }
 
         r.Host.StepSeconds(2f);
@@ -131,22 +134,27 @@ public sealed class LevelCompleteTests
     }
 
     [Fact]
-    public void SetUpBonus_ShowsTheSortPanelAsABonusLevel_WithoutItsProceedGroup_AndTheLogShrunkAway()
+    public void ClaimIntoABonusLevel_ShowsTheSortPanelAsABonusLevel_WithoutItsProceedGroup_AndTheLogShrunkAway()
     {
+        // Level 2 is a bonus level of the authored table.
         var r = new LevelEndRig(level: 1);
         r.FinishWith(0.8f);
         r.Host.StepSeconds(LevelEndRig.SequenceTime);
 
-        r.Gc.SetUpBonus();
+        r.Gc.Continue(true);
         r.Rig.WaitForPanels();
         r.Host.StepSeconds(0.25f);
 
+        Assert.Equal(2, GameController._level);
+        Assert.Equal(2, r.Store.GetInt(Constants.Level));
         Assert.True(GameRig.Shown(r.Gc.sort!));
         Assert.Equal("Bonus level", r.Gc.levelText!.Text);
         Assert.False(r.Gc.sort!.SceneObject.GetChild(GameController.ProceedGroup).ActiveSelf);
         Assert.Equal(Vector3.Zero, r.Gc.meshModifier!.Transform.LocalScale);
         Assert.False(r.Gc.toolboxConstraint!.Enabled);
         Assert.False(r.Gc.paintConstraint!.Enabled);
+        r.Host.StepSeconds(1.5f);
+        Assert.Equal(160, GameController._coins);
     }
 
     private static string Describe(LevelEndRig.SceneObjectView b)

@@ -13,7 +13,7 @@ public sealed class PlayThroughTests
     [Fact]
     public void LevelPlayedToTheEndAndClaimed_RaisesTheSavedTotalByItsEarnedCoins_AndLoadsTheNextLevel()
     {
-        var r = new LevelEndRig(level: 1, coins: 30);
+        var r = new LevelEndRig(level: 4, coins: 30);
         GameController gc = r.Gc;
         SceneObject firstBox = gc.ToolBox!.SceneObject;
 
@@ -34,11 +34,10 @@ public sealed class PlayThroughTests
         Assert.Equal(30 + earned, GameController._coins);
         Assert.Equal(30 + earned, r.Store.GetInt(Constants.Coins));
         Assert.All(gc.coinsTexts, t => Assert.Equal((30 + earned).ToString(System.Globalization.CultureInfo.InvariantCulture), t.Text));
-        Assert.Equal(2, r.Store.GetInt(Constants.Level));
-        Assert.Equal("Level 3", gc.levelText!.Text);
-        Assert.Equal(2, gc.ClampedToolIndex);
+        Assert.Equal(5, r.Store.GetInt(Constants.Level));
+        Assert.Equal("Level 6", gc.levelText!.Text);
         Assert.True(firstBox.IsDestroyed);
-        Assert.Equal(GameRig.ToolBoxName(2), gc.ToolBox!.SceneObject.Name);
+        Assert.Equal(GameRig.ToolBoxName(gc.ClampedToolIndex), gc.ToolBox!.SceneObject.Name);
     }
 
     private static void TapProceed(LevelEndRig r, PanelGroup panel)

@@ -14,7 +14,7 @@ namespace Spindle.Game.Toolbox;
 /// each swap and answers whether the puzzle is solved. From the sculpt phase on the player drags the whole
 /// toolbox, carrying the chisels against the log; while it moves the chisels throw chips.
 /// </summary>
-public sealed class ToolBox : Behaviour
+public sealed partial class ToolBox : Behaviour
 {
     // A tool closer than this to its home slot counts as sorted there.
     private const float SlotTolerance = 0.1f;
@@ -379,38 +379,4 @@ public sealed class ToolBox : Behaviour
             _myChisels[i].InvokeStopWoodParticles(ChipStopDelay);
         }
     }
-
-    /// <summary>Back from chisel carrier to sorting puzzle. TODO: the move home and the tools' selection.</summary>
-    public void SetSortMode()
-    {
-    }
-
-    /// <summary>
-    /// Becomes the chisel carrier: the grip shows, the tools stop taking presses and go back to their slots,
-    /// the chisels carve. TODO: the grip's rise with its haptic and the toolbox's shake.
-    /// </summary>
-    public void SetSculptMode()
-    {
-        sculptHandle?.SceneObject.SetActive(true);
-        for (int i = 0; i < _myTools.Count; i++)
-        {
-            _myTools[i].DisableSelection();
-        }
-
-        for (int i = 0; i < _myChisels.Count; i++)
-        {
-            _myChisels[i].SetSculptMode();
-        }
-    }
-
-    /// <summary>Becomes the brush holder. TODO.</summary>
-    public void SetPaintMode()
-    {
-    }
-
-    /// <summary>Shrinks away over 0.25 s and is then destroyed. TODO: the shrink tween and the brushes.</summary>
-    public void Hide() => Invoke(nameof(Destroy), 0.25f);
-
-    /// <summary>Destroys the toolbox with its whole hierarchy.</summary>
-    public void Destroy() => World.Destroy(SceneObject);
 }

@@ -12,12 +12,23 @@ public sealed partial class GameController
 {
     protected override void OnStart()
     {
+        CheckPaintColors();
         canvases = new[] { sort, sculpt, paint, levelComplete };
         colorController?.SetRandomGradient(_level, false);
         SpawnToolBox();
         meshModifier?.StoreRings(ToolBox!.material);
         meshModifier?.ConfigureMesh(_clampedToolIndex);
         SetSort();
+    }
+
+    // The paint phase hands out brushes in these colours: a scene without any is rejected before its first level.
+    private void CheckPaintColors()
+    {
+        if (paintColors.Length == 0)
+        {
+            throw new InvalidOperationException(
+                $"Scene object '{SceneObject.Name}': the game controller's paintColors is empty; the paint phase needs at least one brush colour.");
+        }
     }
 
     /// <summary>Builds level <see cref="_level"/> (the same one again while a retry is set) and enters the sort phase.</summary>

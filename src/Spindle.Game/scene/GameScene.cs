@@ -114,7 +114,7 @@ public static class GameScene
             debugLevel = 1,
             paintConstraint = paintArea,
             toolboxConstraint = toolboxArea,
-            // TODO: the paint brush template, once the brush exists.
+            paintBrushTemplate = ScenePaintBrush.Template(),
             spikeChiselBrush = Toolbox.ToolArt.BrushOf(Constants.ChiselType.Spike),
             roundChiselBrush = Toolbox.ToolArt.BrushOf(Constants.ChiselType.Round),
             flushChiselBrush = Toolbox.ToolArt.BrushOf(Constants.ChiselType.Flush),

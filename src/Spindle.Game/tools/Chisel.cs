@@ -127,6 +127,16 @@ public class Chisel : Behaviour
 
     protected override void OnOverlapStay(BoxCollider other) => Contact(other);
 
+    // A brush pulled clear of the log gets no more contacts, so none would stop its spray (and its buzz): the
+    // spray stops as the overlap ends, as it does at a contact that reaches no ring.
+    protected override void OnOverlapEnd(BoxCollider other)
+    {
+        if (_paintMode && _meshModifier != null && other.GetComponent<MeshModifier>() == _meshModifier)
+        {
+            StopPaintParticles();
+        }
+    }
+
     protected override void OnPointerPress() => _paintBrush?.MouseDown();
 
     protected override void OnPointerDrag() => _paintBrush?.MouseDrag();

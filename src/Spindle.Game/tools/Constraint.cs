@@ -20,7 +20,15 @@ public sealed class Constraint : Behaviour
             return;
         }
 
+        // Asked at the box's own depth, a point inside the box in x and y is left exactly where it is. Asked at
+        // the object's depth (a brush stands in front of the paint area's thin slab), the closest point comes back
+        // rounded and would nudge a resting object every frame.
         Vector3 position = Transform.Position;
+        if (collider.Contains(position with { Z = collider.WorldBox.Center.Z }))
+        {
+            return;
+        }
+
         Vector3 inside = collider.ClosestPoint(position);
         if (inside.X != position.X || inside.Y != position.Y)
         {

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Spindle.Engine.Hosting;
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Storage;
+using Spindle.Game.Game;
+using Spindle.Game.Toolbox;
+using Spindle.Game.Tools;
+using Spindle.Game.Workpiece;
+using Spindle.Tests.Game;
+
+namespace Spindle.Tests.Tools;
+
+/// <summary>
+/// The real scene at a chosen level (0 the tutorial with two tools, 1 three tools, 2 four), with the phase
+/// changes made as their controls make them and the pointer driven at screen points through the main camera.
+/// </summary>
+public sealed class PaintRig
+{
+    public PaintRig(int level = 1, int seed = 1, Action<GameController>? configure = null)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Constants.Level, level);
+        Game = new GameRig(store, seed, configure).Start();
+    }
+
+    public GameRig Game { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    public GameController Controller => Game.Controller;
+
+    public ToolBox Box => Controller.ToolBox!;
+
+    public MeshModifier Workpiece => Controller.meshModifier!;
+
+    public Camera Camera => Host.World.MainCamera!;
+
+    public RecordingHaptics Haptics => Game.Haptics;
+
+    public PaintBrush Brush(int index) => Box.PaintBrushes[index];
+
+    public Vector3 ScreenPointOf(Vector3 world) => Camera.WorldToScreenPoint(world);
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The middle of the brush's handle, where only its own box takes a press.</summary>
+    public Vector2 HandleOf(PaintBrush brush) => ScreenOf(brush.Transform.Position);
+
+    /// <summary>The screen point <paramref name="from"/> moved by a world offset at the depth of <paramref name="at"/>.</summary>
+    public Vector2 Shifted(Vector2 from, Vector3 at, Vector3 worldDelta) => from + (ScreenOf(at + worldDelta) - ScreenOf(at));
+
+    public void Wait(float seconds) => Host.StepSeconds(seconds);
+
+    public PaintRig EnterSculpt()
+    {
+        Controller.SetSculpt();
+        Game.WaitForPanels();
+        Wait(0.4f);
+        return this;
+    }
+
+    /// <summary>From sorting through carving to painting, and on until the brushes have taken their rest points.</summary>
+    public PaintRig EnterPaint()
+    {
+        EnterSculpt();
+        Controller.SetPaint();
+        Game.WaitForPanels();
+        Wait(0.5f);
+        return this;
+    }
+}

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Physics;
+using Spindle.Engine.Scene;
+using Spindle.Game.Game;
 using Spindle.Game.Tools;
 using Spindle.Tests.Game;
 
@@ -131,6 +133,35 @@ public sealed class PaintBrushTests
 
         Assert.True(spraying > 10 && still > 10, $"{spraying} frames spraying, {still} not");
         Assert.False(head.interacting);
+    }
+
+    // On the tutorial level's paint phase the move-up hint shown over the brush goes once the brush leaves the
+    // narrow column above its place, and the way on appears once it stands high enough to reach the log.
+    [Theory]
+    [InlineData(0f, -1f, false, false)]
+    [InlineData(0f, -0.2f, false, false)]
+    [InlineData(0f, -0.19f, true, false)]
+    [InlineData(-0.2f, -1f, false, false)]
+    [InlineData(-0.21f, -1f, true, false)]
+    [InlineData(0.2f, -1f, false, false)]
+    [InlineData(0.21f, -1f, true, false)]
+    [InlineData(0f, 0.75f, true, false)]
+    [InlineData(0f, 0.8f, true, true)]
+    [InlineData(0f, 1f, true, false)]
+    public void TutorialPaintPhase_TellsTheTutorialOfAMoveAndOfAReachedLog_PastStrictThresholds(float x, float y, bool movedUp, bool learned)
+    {
+        PaintRig rig = new PaintRig(level: 0).EnterPaint();
+        SceneObject hint = rig.Controller.tutController!.moveUp!.SceneObject;
+        SceneObject proceed = rig.Controller.paint!.SceneObject.GetChild(GameController.ProceedGroup);
+        Assert.True(hint.ActiveSelf);
+        Assert.False(proceed.ActiveSelf);
+
+        rig.Brush(0).Transform.Position = new Vector3(x, y, -1f);
+        rig.Host.Step();
+
+        Assert.Equal(new Vector3(x, y, -1f), rig.Brush(0).Transform.Position);
+        Assert.Equal(!movedUp, hint.ActiveSelf);
+        Assert.Equal(learned, proceed.ActiveSelf);
     }
 
     private static bool OnBorder(float v, float min, float max) => Math.Abs(v - min) < 1e-4f || Math.Abs(v - max) < 1e-4f;

@@ -164,5 +164,36 @@ public sealed class PaintBrushTests
         Assert.Equal(learned, proceed.ActiveSelf);
     }
 
+    // Held against the spinning log and swept along it, a brush paints every physics step; once warm, those
+    // frames (spray, painting, haptics off) allocate nothing.
+    [Fact]
+    public void FramesOfABrushPaintingTheSpinningLog_AllocateNothingOnceWarm()
+    {
+        PaintRig rig = new PaintRig(haptics: false).EnterPaint();
+        PaintBrush brush = rig.Brush(0);
+        Vector2 from = rig.HandleOf(brush);
+        Vector2 up = rig.Shifted(from, brush.Transform.Position, new Vector3(0f, 1.6f, 0f));
+        Vector2 side = rig.Shifted(from, brush.Transform.Position, new Vector3(1f, 1.6f, 0f));
+        rig.Host.Press(from);
+        rig.Host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            rig.Host.MoveTo(Vector2.Lerp(from, up, i / 20f));
+            rig.Host.Step();
+        }
+
+        Assert.True(brush.Chisel!.interacting);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Host.MoveTo(Vector2.Lerp(up, side, (i % 40) / 40f));
+            rig.Host.Step();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(brush.Chisel!.interacting);
+        Assert.Equal(0L, allocated);
+    }
+
     private static bool OnBorder(float v, float min, float max) => Math.Abs(v - min) < 1e-4f || Math.Abs(v - max) < 1e-4f;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Storage;
+using Spindle.Engine.UI;
 using Spindle.Game.Game;
 using Spindle.Game.Toolbox;
 using Spindle.Game.Tools;
@@ -16,10 +17,11 @@ namespace Spindle.Tests.Tools;
 /// </summary>
 public sealed class PaintRig
 {
-    public PaintRig(int level = 1, int seed = 1, Action<GameController>? configure = null)
+    public PaintRig(int level = 1, int seed = 1, Action<GameController>? configure = null, bool haptics = true)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(Constants.Level, level);
+        store.SetInt(Constants.Haptic, haptics ? 1 : 0);
         Game = new GameRig(store, seed, configure).Start();
     }
 
@@ -54,6 +56,34 @@ public sealed class PaintRig
     public Vector2 Shifted(Vector2 from, Vector3 at, Vector3 worldDelta) => from + (ScreenOf(at + worldDelta) - ScreenOf(at));
 
     public void Wait(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>The middle of the button in a panel's proceed group.</summary>
+    public Vector2 ProceedButtonOf(PanelGroup panel) =>
+        panel.SceneObject.GetChild(GameController.ProceedGroup).GetChild(0).RequireComponent<UiElement>().ScreenRect().Center;
+
+    public void Tap(Vector2 point) => Host.Tap(point, 3);
+
+    /// <summary>Presses at <paramref name="from"/>, moves through <paramref name="path"/> (world offsets at the depth of <paramref name="at"/>), <paramref name="frames"/> frames a leg, and lets go.</summary>
+    public void DragThrough(Vector2 from, Vector3 at, int frames, params Vector3[] path)
+    {
+        Host.Press(from);
+        Host.Step();
+        Vector2 last = from;
+        foreach (Vector3 leg in path)
+        {
+            Vector2 next = Shifted(from, at, leg);
+            for (int i = 1; i <= frames; i++)
+            {
+                Host.MoveTo(Vector2.Lerp(last, next, i / (float)frames));
+                Host.Step();
+            }
+
+            last = next;
+        }
+
+        Host.Release();
+        Host.Step();
+    }
 
     public PaintRig EnterSculpt()
     {

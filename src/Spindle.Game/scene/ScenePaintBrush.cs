@@ -25,16 +25,16 @@ namespace Spindle.Game;
 public static class ScenePaintBrush
 {
     /// <summary>Width of the band of rings the brush paints, along the log's axis.</summary>
-    public const float Width = 0.45f;
+    public const float Width = 0.55f;
 
     /// <summary>How far above its reference point the brush reaches (to the bristles' tip).</summary>
     public const float Reach = 0.3f;
 
     // In the brush's own space: the handle below, the head from the ferrule up to the tip.
-    private static readonly Vector2 _handleSize = new(0.24f, 0.95f);
-    private const float HandleCentreY = -0.12f;
+    private static readonly Vector2 _handleSize = new(0.28f, 1.1f);
+    private const float HandleCentreY = -0.2f;
     private const float HeadBaseY = 0.35f;
-    private const float BristleLength = 0.45f;
+    private const float BristleLength = 0.5f;
 
     // Deep enough in z to meet the log's box from the brushes' row in front of it (z -1 against the log's -1 .. 1).
     private const float ContactDepth = 0.6f;
@@ -75,7 +75,7 @@ public static class ScenePaintBrush
         SceneObject bristles = world.Create("Bristles", head);
         bristles.Transform.LocalPosition = new Vector3(0f, BristleLength * 0.5f, 0f);
         SpriteRenderer bristleSprite = bristles.AddComponent<SpriteRenderer>();
-        bristleSprite.Sprite = ToolArt.BrushOf(Constants.ChiselType.Flush);
+        bristleSprite.Sprite = BrushArt.HeadOf(Constants.ChiselType.Flush);
         bristleSprite.Size = new Vector2(Width, BristleLength);
         bristleSprite.SortingOrder = BristleOrder;
 

@@ -5,6 +5,7 @@ using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Input;
 using Spindle.Game;
+using Spindle.Game.Platform;
 
 DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
 if (options == null)
@@ -46,7 +47,7 @@ try
     }
     else
     {
-        GameScene.Build(world);
+        GameScene.Build(world, new PlatformServices { StandInAds = true });
     }
 
     return host.Run(world, script);

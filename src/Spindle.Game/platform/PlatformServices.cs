@@ -10,4 +10,10 @@ public sealed class PlatformServices
     public static readonly PlatformServices None = new();
 
     public IHaptics Haptics { get; init; } = SilentHaptics.Instance;
+
+    /// <summary>
+    /// Whether the scene carries the advertising (on the stand-in network from the ads settings file). Off
+    /// by default, so tests and tools play without ads; the desktop game turns it on.
+    /// </summary>
+    public bool StandInAds { get; init; }
 }

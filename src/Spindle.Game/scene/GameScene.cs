@@ -155,6 +155,10 @@ public static class GameScene
         ui.RestartButton.AddHandler(gc.RestartTapped);
         ui.HapticToggle.AddHandler(gc.HapticTriggered);
         SceneLevelEnd.Wire(ui, gc);
+        if (services.StandInAds)
+        {
+            SceneAds.Build(world, ui);
+        }
     }
 
     private static BoxCollider Area(World world, string name, Vector3 position, Vector3 size)

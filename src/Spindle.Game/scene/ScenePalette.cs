@@ -32,6 +32,7 @@ public static class ScenePalette
     public static readonly Color ProceedButton = new(0.18f, 0.72f, 0.44f);
     public static readonly Color BackButton = new(0.95f, 0.62f, 0.15f);
     public static readonly Color RetryButton = new(0.91f, 0.36f, 0.30f);
+    public static readonly Color AdButton = new(0.33f, 0.45f, 0.86f);
     public static readonly Color IconButton = new(0.25f, 0.28f, 0.36f, 0.85f);
     public static readonly Color Hint = new(0.16f, 0.16f, 0.22f, 0.85f);
     public static readonly Color CardBackground = new(1f, 1f, 1f, 0.92f);

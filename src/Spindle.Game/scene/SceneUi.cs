@@ -199,7 +199,7 @@ public static class SceneUi
         return image;
     }
 
-    private static Button TextButton(UiSystem ui, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Color color, float fontSize)
+    internal static Button TextButton(UiSystem ui, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Color color, float fontSize)
     {
         UiElement e = ui.CreateElement(name, parent, anchor, position, size);
         Image image = e.SceneObject.AddComponent<Image>();

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Spindle.Engine;
+using Spindle.Engine.UI;
+using Spindle.Game.Ads;
+
+namespace Spindle.Game;
+
+/// <summary>
+/// The advertising in the scene: the manager on the stand-in network, the click trigger on the restart and
+/// next buttons, a rewarded button on the level-complete screen, and the enable trigger on the next button
+/// (it asks for an interstitial each time the way on is offered; off unless the ads settings switch it on).
+/// </summary>
+internal static class SceneAds
+{
+    /// <summary>The reward the rewarded button asks for. Watching grants nothing, and the button says so.</summary>
+    public const string RewardName = "thanks";
+
+    private static readonly Vector2 _bottom = new(0.5f, 0f);
+    private static readonly Vector2 _rewardedPosition = new(0f, 560f);
+    private static readonly Vector2 _rewardedSize = new(560f, 120f);
+
+    public static QuendaAdsManager Build(World world, SceneUi.Result ui)
+    {
+        QuendaAdsManager ads = AdsSceneSetup.BuildWithStandIn(world);
+        AdsSceneSetup.AddClickTrigger(ui.RestartButton);
+        AdsSceneSetup.AddClickTrigger(ui.NextButton.RequireComponent<Button>());
+        AdsSceneSetup.AddEnableTrigger(ui.NextButton);
+
+        Button rewarded = SceneUi.TextButton(
+            world.Ui, ui.LevelComplete.SceneObject, "RewardedButton", _bottom, _rewardedPosition, _rewardedSize,
+            "Watch an ad (just to say thanks)", ScenePalette.AdButton, 40f);
+        AdsSceneSetup.BindRewardedButton(rewarded, ads, RewardName);
+        return ads;
+    }
+}

@@ -153,6 +153,24 @@ public sealed class TutorialTests
         Assert.Equal(place, MoveUp.Position);
     }
 
+    [Theory]
+    [InlineData(-0.5f, false)]
+    [InlineData(-0.9f, true)]
+    public void MoveUpHint_WithTheToolboxAlreadyUp_IsGoneTheNextFrame(float boxY, bool stillShown)
+    {
+        _rig.Controller.SetSculpt();
+        _rig.WaitForPanels();
+        Transform box = _rig.Controller.ToolBox!.Transform;
+        box.Position = box.Position with { Y = boxY };
+
+        Tut.MoveUpHint();
+        bool shownAtOnce = MoveUp.SceneObject.ActiveSelf;
+        _rig.Host.Step();
+
+        Assert.True(shownAtOnce);
+        Assert.Equal(stillShown, MoveUp.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void PaintHit_ShowsTheHintOverTheBrush()
     {

@@ -6,6 +6,7 @@ using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
 using Spindle.Engine.UI;
 using Spindle.Game.Game;
+using Spindle.Game.Presentation;
 
 namespace Spindle.Game.Bonus;
 
@@ -316,8 +317,9 @@ public sealed class BonusLevel : Behaviour
                 gc.toolboxConstraint.Enabled = true;
             }
 
-            // TODO: pause the title's wobble (TitleAnim.Pause) once the title animation is in the game.
-            SetTitleText(SortTitle(gc), "SORTED!");
+            SceneObject? title = SortTitle(gc);
+            title?.GetComponent<TitleAnim>()?.Pause();
+            SetTitleText(title, "SORTED!");
             gc.mainCam?.GetComponentInChildren<ParticleEffect>()?.Play();
         }
 
@@ -373,8 +375,9 @@ public sealed class BonusLevel : Behaviour
             return;
         }
 
-        // TODO: let the title wobble again (TitleAnim.Continue) once the title animation is in the game.
-        SetTitleText(SortTitle(gc), "SORT");
+        SceneObject? title = SortTitle(gc);
+        title?.GetComponent<TitleAnim>()?.Continue();
+        SetTitleText(title, "SORT");
 
         Camera? cam = gc.mainCam;
         if (cam == null)

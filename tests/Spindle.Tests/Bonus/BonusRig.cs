@@ -8,6 +8,7 @@ using Spindle.Engine.UI;
 using Spindle.Game;
 using Spindle.Game.Bonus;
 using Spindle.Game.Game;
+using Spindle.Game.Presentation;
 using Spindle.Tests.Game;
 
 namespace Spindle.Tests.Bonus;
@@ -15,17 +16,13 @@ namespace Spindle.Tests.Bonus;
 /// <summary>
 /// The bonus part of the scene with just what it needs of the rest: a camera at the game's pose, the sort
 /// panel's title, the two drag areas (off, as the level-complete flow leaves them), the pool's parent and a
-/// controller that takes no level start step. Taps go through the real pointer dispatch at the screen points
-/// of the pieces and poles, each first checked to land on what the test means.
+/// controller that takes no level start step. Taps go through <see cref="BonusTapper"/>.
 /// </summary>
 public sealed class BonusRig
 {
     public const float FrameTime = 0.02f;
 
     public static readonly Vector3 GameCameraPosition = new(0f, 0.8f, -14.2f);
-
-    /// <summary>Above the top slot of a full pole: a press there reaches the pole, or the piece lifted over it.</summary>
-    private const float PolePressHeight = 10.3f;
 
     public BonusRig(int seed = 1)
     {
@@ -40,6 +37,7 @@ public sealed class BonusRig
     public GameController Controller { get; private set; } = null!;
     public TextLabel Title { get; private set; } = null!;
     public TextLabel LevelText { get; private set; } = null!;
+    public TitleAnim Wobble { get; private set; } = null!;
     public SceneObject PoolParent { get; private set; } = null!;
     public BoxCollider PaintArea { get; private set; } = null!;
     public BoxCollider ToolboxArea { get; private set; } = null!;
@@ -65,36 +63,18 @@ public sealed class BonusRig
         Host.StepSeconds(1f);
     }
 
-    public void TapPiece(SortObj piece) => TapAt(piece.Transform.Position, piece.SceneObject);
+    public BonusTapper Taps => new(Host, Camera, Bonus);
 
-    /// <summary>Taps a pole above its pieces (on the lifted piece when that hangs over this pole).</summary>
-    public void TapPole(Cylinder pole)
-    {
-        SortObj? lifted = Bonus.objectSelected;
-        Vector2 point = ScreenPoint(pole.Transform.Position + new Vector3(0f, PolePressHeight, 0f));
-        SceneObject? target = World.Pointer.FindPressTarget(point);
-        Assert.True(target == pole.SceneObject || (lifted != null && lifted.MyCylinder == pole && target == lifted.SceneObject), $"the press lands on {target}");
-        Host.Tap(point);
-    }
+    public void TapPiece(SortObj piece) => Taps.TapPiece(piece);
 
-    /// <summary>Taps the backdrop above the poles.</summary>
-    public void TapBackground() => TapAt(Bonus.separatorEndPos + new Vector3(0f, 8f, 0f), Bonus.separator);
+    public void TapPole(Cylinder pole) => Taps.TapPole(pole);
+
+    public void TapBackground() => Taps.TapBackground();
+
+    public Vector2 ScreenPoint(Vector3 world) => Taps.ScreenPoint(world);
 
     /// <summary>Lets every move, drop and highlight fade finish.</summary>
     public void Settle() => Host.StepSeconds(0.7f);
-
-    public Vector2 ScreenPoint(Vector3 world)
-    {
-        Vector3 s = Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private void TapAt(Vector3 world, SceneObject? expected)
-    {
-        Vector2 point = ScreenPoint(world);
-        Assert.Same(expected, World.Pointer.FindPressTarget(point));
-        Host.Tap(point);
-    }
 
     private void Build(World world)
     {
@@ -110,6 +90,7 @@ public sealed class BonusRig
         UiElement title = world.Ui.CreateElement("Title", sort.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(800f, 150f));
         Title = title.SceneObject.AddComponent<TextLabel>();
         Title.Text = "Sort the tools!";
+        Wobble = title.SceneObject.AddComponent<TitleAnim>();
         // The panel's layout as the level set-up expects it: child 1 is the proceed group with its pointer hint.
         UiElement proceed = world.Ui.CreateElement("Proceed", sort.SceneObject, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 150f));
         world.Ui.CreateElement("Button", proceed.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 150f));

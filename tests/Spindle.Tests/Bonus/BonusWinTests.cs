@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Effects;
 using Spindle.Game.Bonus;
+using Spindle.Game.Presentation;
 using Spindle.Tests.Game;
 
 namespace Spindle.Tests.Bonus;
@@ -17,7 +18,7 @@ public sealed class BonusWinTests
         Vector3 cameraInBonus = rig.Camera.Transform.Position;
         rig.TapPiece(pieces[0]);
         rig.Settle();
-        Vector2 target = rig.ScreenPoint(pieces[1].MyCylinder!.Transform.Position + new Vector3(0f, 10.3f, 0f));
+        Vector2 target = rig.ScreenPoint(BonusTapper.PolePoint(pieces[1].MyCylinder!));
 
         rig.Host.Press(target);
         rig.Host.Step();
@@ -28,10 +29,12 @@ public sealed class BonusWinTests
 
         StepTo(0.45);
         Assert.Equal("Sort the tools!", rig.Title.Text);
+        Assert.True(rig.Wobble.IsInvoking(nameof(TitleAnim.ScaleTween)));
         Assert.False(rig.PaintArea.Enabled || rig.ToolboxArea.Enabled);
 
         StepTo(0.55);
         Assert.Equal("SORTED!", rig.Title.Text);
+        Assert.False(rig.Wobble.IsInvoking(nameof(TitleAnim.ScaleTween)));
         Assert.True(rig.PaintArea.Enabled && rig.ToolboxArea.Enabled);
         Assert.True(confetti.IsPlaying);
 
@@ -68,6 +71,7 @@ public sealed class BonusWinTests
         Assert.True(Vector3.Distance(BonusRig.GameCameraPosition, rig.Camera.Transform.Position) < 1e-4f);
         Assert.Equal(60f, rig.Camera.FieldOfView, 3);
         Assert.Equal("Level 1", rig.LevelText.Text); // the ordinary level of the same index is built
+        Assert.True(rig.Wobble.IsInvoking(nameof(TitleAnim.ScaleTween)));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public static class SceneLevelEnd
             Shape = EmitterShape.Sphere,
             Flat = true,
             ShapeRadius = 12f,
-            StartSpeed = new FloatRange(180f, 520f),
+            StartSpeed = new FloatRange(250f, 850f),
             Drag = 3.5f,
             StartSize = new FloatRange(34f, 44f),
             // Long enough for the fountain and the whole flight; an arrived coin stays unseen at the counter.

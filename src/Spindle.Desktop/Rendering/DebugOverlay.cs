@@ -3,11 +3,13 @@ using Raylib_cs;
 using Spindle.Desktop.Hosting;
 using Spindle.Engine;
 using Spindle.Engine.Physics;
+using Spindle.Engine.Scene;
+using Spindle.Game.Tools;
 
 namespace Spindle.Desktop.Rendering;
 
 /// <summary>
-/// The developer's overlay, off until F1: collider boxes drawn as wire boxes in the scene, and a few live
+/// The developer's overlay, off until F1: collider boxes and each chisel's reach drawn as wire boxes in the scene, and a few live
 /// figures (frame time, frame number, uploaded meshes and textures) in the canvas corner.
 /// </summary>
 internal sealed class DebugOverlay : IOverlay
@@ -19,6 +21,7 @@ internal sealed class DebugOverlay : IOverlay
     private readonly UiFont _font;
     private readonly SceneRenderer _renderer;
     private readonly Vector3[] _corners = new Vector3[8];
+    private readonly List<Chisel> _chisels = new();
     private string _text = "";
     private Vector2 _textSize;
     private long _textFrame = -1;
@@ -42,6 +45,25 @@ internal sealed class DebugOverlay : IOverlay
             {
                 DrawBox(c);
             }
+        }
+
+        _chisels.Clear();
+        IReadOnlyList<SceneObject> roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectComponents(_chisels, includeInactive: false);
+        }
+
+        for (int i = 0; i < _chisels.Count; i++)
+        {
+            WireBox box = _chisels[i].WireBox;
+            Vector3 half = box.Size * 0.5f;
+            for (int k = 0; k < 8; k++)
+            {
+                _corners[k] = box.Center + new Vector3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z);
+            }
+
+            DrawEdges(RaylibConvert.ToRaylib(box.Color));
         }
     }
 
@@ -70,7 +92,11 @@ internal sealed class DebugOverlay : IOverlay
             _corners[i] = Vector3.Transform(c.Center + local, m);
         }
 
-        Color color = c.IsTrigger ? _triggerColor : _boxColor;
+        DrawEdges(c.IsTrigger ? _triggerColor : _boxColor);
+    }
+
+    private void DrawEdges(Color color)
+    {
         for (int i = 0; i < 8; i++)
         {
             // Each corner links to the corners that differ from it in one axis bit.

@@ -220,6 +220,36 @@ public sealed class ToolBoxTests
         Assert.Contains(rig.Box.Chisels, c => c.woodParticles!.IsEmitting);
     }
 
+    [Theory]
+    [InlineData(true, -0.8f, false, false)]
+    [InlineData(true, -0.79f, true, false)]
+    [InlineData(true, -0.01f, true, false)]
+    [InlineData(true, 0f, false, false)]
+    [InlineData(true, 0.8f, false, false)]
+    [InlineData(true, 0.81f, false, true)]
+    [InlineData(true, 1.09f, false, true)]
+    [InlineData(true, 1.1f, false, false)]
+    [InlineData(false, -0.5f, false, false)]
+    [InlineData(false, 0.9f, false, false)]
+    public void TutorialLevel_ToldOfTheMoveUpAndTheLearnedCarve_ByTheToolboxHeightWhileCarving(bool sculpting, float y, bool movedUp, bool learned)
+    {
+        var rig = new ToolboxRig(level: 0);
+        if (sculpting)
+        {
+            rig.EnterSculpt();
+        }
+
+        SceneObject hint = rig.Controller.tutController!.moveUp!.SceneObject;
+        SceneObject proceed = rig.Controller.sculpt!.SceneObject.GetChild(GameController.ProceedGroup);
+        hint.SetActive(true);
+
+        rig.Box.Transform.Position = new Vector3(0f, y, 0f);
+        rig.Host.Step(2);
+
+        Assert.Equal(movedUp, !hint.ActiveSelf);
+        Assert.Equal(learned, proceed.ActiveSelf);
+    }
+
     [Fact]
     public void CuttingHaptic_OncePerFrameHoweverManyChiselsCut_NeverInThePaintPhase()
     {

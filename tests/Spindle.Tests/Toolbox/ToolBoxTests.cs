@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Engine.Assets;
+using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Game.Game;
 using Spindle.Game.Toolbox;
@@ -81,6 +82,27 @@ public sealed class ToolBoxTests
         Assert.Contains("two tools", e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void DealtToolbox_ShadowsFadeInFromClear_AndComeUnderTheirTools()
+    {
+        var rig = new ToolboxRig();
+        SceneObject o = rig.Host.World.Instantiate(
+            ToolBoxBuilder.ToTemplate(ToolBoxTemplateLoader.Load(rig.Host.World.Assets, "ToolBoxes/03.json")), new Vector3(0f, -1.2f, 5f), Quaternion.Identity);
+        ToolBox box = o.RequireComponent<ToolBox>();
+
+        box.Randomize(false);
+        SpriteRenderer[] shadows = box.toolShadows.Select(t => t.SceneObject.GetComponent<SpriteRenderer>()!).ToArray();
+        var red = new Color(203f / 255f, 32f / 255f, 2f / 255f, 0f);
+        Assert.All(shadows, s => Assert.Equal(red, s.Color));
+        rig.Wait(0.35f);
+
+        Assert.All(shadows, s => Assert.Equal(red.WithAlpha(1f), s.Color));
+        for (int i = 0; i < box.Tools.Count; i++)
+        {
+            Assert.Equal(box.Tools[i].HandleTransform!.Position.X, box.toolShadows[i].LocalPosition.X, 4);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, true)]
     [InlineData(0.099f, 0f, 0f, true)]
@@ -110,10 +132,12 @@ public sealed class ToolBoxTests
         Tool first = rig.Tool(0), second = rig.Tool(2);
         Vector3 firstSlot = first.placedPos, secondSlot = second.placedPos;
 
+        rig.Haptics.Calls.Clear();
         rig.Tap(rig.ScreenOf(first));
         Assert.Same(first, rig.Box.selectedTool);
         rig.Tap(rig.ScreenOf(second));
         Assert.Null(rig.Box.selectedTool);
+        Assert.Equal(["light", "light"], rig.Haptics.Calls);
         float highest = float.MinValue, lowest = float.MaxValue;
         for (int i = 0; i < 30; i++)
         {

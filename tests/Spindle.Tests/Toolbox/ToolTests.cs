@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spindle.Engine.Assets;
+using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Game.Game;
 using Spindle.Game.Toolbox;
@@ -23,13 +24,48 @@ public sealed class ToolTests
         Assert.Same(tool, rig.Box.selectedTool);
         Assert.Equal(slot.Y + 0.32f, tool.Transform.LocalPosition.Y, 4);
         Assert.Equal(slot.X, tool.Transform.LocalPosition.X, 4);
+        Outline outline = tool.HandleTransform!.SceneObject.GetComponent<Outline>()!;
+        Assert.Equal(1f, outline.Color.A);
 
         rig.Tap(rig.ScreenOf(tool));
         rig.Wait(0.2f);
 
         Assert.Null(rig.Box.selectedTool);
         Assert.Equal(slot, tool.Transform.LocalPosition);
+        Assert.Equal(0f, outline.Color.A);
         Assert.True(tool.CanSelectNow);
+    }
+
+    [Fact]
+    public void SwapMotion_EndsAfter0Point37Seconds_UprightInTheOtherSlot()
+    {
+        var rig = new ToolboxRig();
+        Tool first = rig.Tool(0), second = rig.Tool(1);
+        Vector3 secondSlot = second.placedPos;
+        rig.Host.Press(rig.ScreenOf(first));
+        rig.Host.Step();
+        rig.Host.Release();
+        rig.Host.Step();
+        Assert.NotEqual(Quaternion.Identity, first.Transform.LocalRotation);
+
+        rig.Host.Press(rig.ScreenOf(second));
+        rig.Host.Step();
+        rig.Host.Release();
+        rig.Host.Step(10);
+        // A press on a swapping tool is ignored.
+        rig.Tap(rig.ScreenOf(first));
+        Assert.Null(rig.Box.selectedTool);
+        // 0.35 s after the swap began it is still on its way; 0.383 s after, it has landed.
+        rig.Host.Step(7);
+        Assert.True(first.Swapping && second.Swapping);
+        rig.Host.Step(2);
+
+        Assert.False(first.Swapping || second.Swapping);
+        Assert.Equal(Quaternion.Identity, first.Transform.Rotation);
+        Assert.Equal(secondSlot.X, first.placedPos.X, 4);
+        Assert.Equal(first.StartingPos.Y, first.placedPos.Y, 4);
+        rig.Wait(0.15f);
+        Assert.True(first.CanSelectNow && second.CanSelectNow);
     }
 
     [Theory]

@@ -309,20 +309,60 @@ public sealed class ChiselTests
         Assert.False(chisel.IsInvoking(nameof(Chisel.StopWoodParticles)));
     }
 
-    [Fact]
-    public void FirstChips_HideTheCarvingHintAndRevealTheWayOnToPainting()
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, true)]
+    [InlineData(0, true, false)]
+    public void FirstChipsOrSpray_RevealThePanelsWayOn_ExceptOnTheTutorialLevel(int level, bool spray, bool revealed)
+    {
+        var rig = new ToolboxRig(level);
+        rig.EnterSculpt();
+        SceneObject panel = (spray ? rig.Controller.paint! : rig.Controller.sculpt!).SceneObject;
+        SceneObject hint = rig.Controller.sculpt!.SceneObject.GetChild(GameController.CarvingHint);
+        hint.SetActive(true);
+        Chisel chisel = rig.Box.Chisels[0];
+
+        if (spray)
+        {
+            chisel.PlayPaintParticles();
+            Assert.True(chisel.paintParticles!.IsEmitting && chisel.interacting);
+        }
+        else
+        {
+            rig.Box.moving = true;
+            chisel.PlayWoodParticles();
+            Assert.True(chisel.woodParticles!.IsEmitting && chisel.interacting);
+        }
+
+        Assert.Equal(revealed, panel.GetChild(GameController.ProceedGroup).ActiveSelf);
+        // Only the chips take the carving hint away, on every level.
+        Assert.Equal(spray, hint.ActiveSelf);
+        if (spray)
+        {
+            chisel.StopPaintParticles();
+            Assert.False(chisel.paintParticles!.IsEmitting || chisel.interacting);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f, 1f, 0f, 0f)]
+    [InlineData(true, -0.5f, 1f, 0f, 1f)]
+    public void WireBox_SpansTheBladesReach_AboveTheBladeWhileCarvingBelowItWhilePainting(bool paint, float side, float r, float g, float b)
     {
         var rig = new ToolboxRig();
-        rig.EnterSculpt();
-        SceneObject sculpt = rig.Controller.sculpt!.SceneObject;
-        Assert.True(sculpt.GetChild(GameController.CarvingHint).ActiveSelf);
-        Assert.False(sculpt.GetChild(GameController.ProceedGroup).ActiveSelf);
+        Chisel chisel = rig.Box.Chisels[1];
+        if (paint)
+        {
+            chisel.SetPaintColor(_red, true);
+        }
 
-        rig.Box.moving = true;
-        rig.Box.Chisels[0].PlayWoodParticles();
+        WireBox box = chisel.WireBox;
 
-        Assert.False(sculpt.GetChild(GameController.CarvingHint).ActiveSelf);
-        Assert.True(sculpt.GetChild(GameController.ProceedGroup).ActiveSelf);
+        Vector3 blade = chisel.chiselBlade!.Transform.Position;
+        Assert.Equal(blade + new Vector3(0f, side * chisel.chiselHeight, 0f), box.Center);
+        Assert.Equal(new Vector3(chisel.width, chisel.chiselHeight, 0.05f), box.Size);
+        Assert.Equal(new Color(r, g, b, 1f), box.Color);
     }
 
     [Fact]

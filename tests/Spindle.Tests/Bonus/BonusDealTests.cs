@@ -56,8 +56,8 @@ public sealed class BonusDealTests
             List<SortObj> stack = BonusRig.StackOf(pole);
             for (int s = 0; s < stack.Count; s++)
             {
-                AssertNear(new Vector3(0f, Cylinder.SlotHeight(s), 0f), stack[s].Transform.LocalPosition);
-                Assert.Equal(Cylinder.SlotHeight(s), stack[s].MyLocalY, 4);
+                AssertNear(new Vector3(0f, 1.9f + (3.2f * s), 0f), stack[s].Transform.LocalPosition);
+                Assert.Equal(1.9f + (3.2f * s), stack[s].MyLocalY, 4);
                 Assert.Same(pole, stack[s].MyCylinder);
             }
         }

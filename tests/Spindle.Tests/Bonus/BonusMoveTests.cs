@@ -20,12 +20,12 @@ public sealed class BonusMoveTests
     private static readonly BonusProperties _mixed = new(1, 5, 4, 3, 3);
 
     [Theory]
-    [InlineData(Pole.Three, Pole.Two, true, 2)]
-    [InlineData(Pole.Two, Pole.Three, false, 1)]
-    [InlineData(Pole.Three, Pole.Empty, true, 0)]
-    [InlineData(Pole.Two, Pole.Own, true, 1)]
-    [InlineData(Pole.Three, Pole.Own, false, 2)]
-    public void TapAPieceThenAPole_MovesOntoItsTopSlotUnlessItHoldsThree(Pole from, Pole to, bool moves, int endSlot)
+    [InlineData(Pole.Three, Pole.Two, true, 8.3f)]
+    [InlineData(Pole.Two, Pole.Three, false, 5.1f)]
+    [InlineData(Pole.Three, Pole.Empty, true, 1.9f)]
+    [InlineData(Pole.Two, Pole.Own, true, 5.1f)]
+    [InlineData(Pole.Three, Pole.Own, false, 8.3f)]
+    public void TapAPieceThenAPole_MovesOntoItsTopSlotUnlessItHoldsThree(Pole from, Pole to, bool moves, float endY)
     {
         var rig = new BonusRig();
         rig.Enter(_mixed);
@@ -42,7 +42,7 @@ public sealed class BonusMoveTests
         Assert.Null(rig.Bonus.objectSelected);
         Assert.Same(moves ? target : source, piece.MyCylinder);
         Assert.Same(piece, BonusRig.StackOf(piece.MyCylinder!)[^1]);
-        Assert.Equal(Cylinder.SlotHeight(endSlot), piece.Transform.LocalPosition.Y, 3);
+        Assert.Equal(endY, piece.Transform.LocalPosition.Y, 3);
         Assert.Equal(0f, piece.Transform.LocalPosition.X, 3);
         Assert.Equal(0f, piece.Transform.LocalPosition.Z, 3);
         if (to != Pole.Own)
@@ -66,9 +66,9 @@ public sealed class BonusMoveTests
         rig.Settle();
 
         Assert.Same(stack[^1], rig.Bonus.objectSelected);
-        Assert.Equal(SortObj.LiftedY, stack[^1].Transform.LocalPosition.Y, 3);
+        Assert.Equal(11.5f, stack[^1].Transform.LocalPosition.Y, 3);
         Assert.Equal(1f, stack[^1].SceneObject.GetComponentInChildren<Outline>()!.Color.A, 3);
-        Assert.Equal(Cylinder.SlotHeight(0), stack[0].Transform.LocalPosition.Y, 3);
+        Assert.Equal(1.9f, stack[0].Transform.LocalPosition.Y, 3);
     }
 
     public enum Ending
@@ -138,7 +138,7 @@ public sealed class BonusMoveTests
         Assert.Same(empty, piece.MyCylinder);
         Assert.Equal(0f, piece.Transform.LocalPosition.X, 3);
         Assert.Equal(0f, piece.Transform.LocalPosition.Z, 3);
-        Assert.Equal(Cylinder.SlotHeight(0), piece.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1.9f, piece.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public static class SceneUi
         SceneObject canvas = ui.CreateCanvas("Interface");
 
         // The panels come first so that the always-shown controls draw over them.
-        PanelGroup sort = Panel(ui, canvas, "Sort", "Sort the tools!", "Carve", out Button sortProceed);
+        PanelGroup sort = Panel(ui, canvas, "Sort", "SORT", "Carve", out Button sortProceed);
         PanelGroup sculpt = Panel(ui, canvas, "Sculpt", "Carve the log!", "Paint", out Button sculptProceed);
         TextLabel hint = Label(ui, sculpt.SceneObject, "CarvingHint", _bottom, new Vector2(0f, 470f), new Vector2(980f, 90f), "Drag the toolbox up to the log", 50f);
         hint.Color = ScenePalette.Hint;

@@ -24,6 +24,9 @@ public class Chisel : Behaviour
     private const float ChipLifetimeMin = 0.5f;
     private const float ChipLifetimeMax = 0.8f;
     private const float PaintTintTime = 0.25f;
+
+    // As a carve step that cuts nothing.
+    private const float ChipStopAfterLeaving = 0.25f;
     private const float WireBoxDepth = 0.05f;
 
     private static readonly Color _wireSculpt = new(1f, 0f, 0f, 1f);
@@ -127,13 +130,23 @@ public class Chisel : Behaviour
 
     protected override void OnOverlapStay(BoxCollider other) => Contact(other);
 
-    // A brush pulled clear of the log gets no more contacts, so none would stop its spray (and its buzz): the
-    // spray stops as the overlap ends, as it does at a contact that reaches no ring.
+    // A chisel pulled clear of the log gets no more contacts, so none would stop its spray or chips (and their
+    // buzz): leaving the log ends them as a contact that reaches no ring does, the spray at once and the chips
+    // after the carving's quarter second.
     protected override void OnOverlapEnd(BoxCollider other)
     {
-        if (_paintMode && _meshModifier != null && other.GetComponent<MeshModifier>() == _meshModifier)
+        if (_meshModifier == null || other.GetComponent<MeshModifier>() != _meshModifier)
+        {
+            return;
+        }
+
+        if (_paintMode)
         {
             StopPaintParticles();
+        }
+        else
+        {
+            InvokeStopWoodParticles(ChipStopAfterLeaving);
         }
     }
 

@@ -83,6 +83,37 @@ public sealed class ChiselTests
     }
 
     [Fact]
+    public void ChiselsPulledClearOfTheLog_StopTheirChipsAQuarterSecondLater_ThoughTheToolboxStillMoves()
+    {
+        var rig = new ToolboxRig();
+        rig.EnterSculpt();
+        rig.Box.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        rig.Host.Step(3);
+        Vector2 from = rig.BodyPoint;
+        Vector2 up = rig.Shifted(from, rig.Box.Transform.Position, new Vector3(0f, 0.3f, 0f));
+        Vector2 down = rig.Shifted(from, rig.Box.Transform.Position, new Vector3(0f, -1.5f, 0f));
+        rig.Host.Press(from);
+        rig.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            rig.Host.MoveTo(Vector2.Lerp(from, up, i / 10f));
+            rig.Host.Step();
+        }
+
+        Assert.All(rig.Box.Chisels, c => Assert.True(c.woodParticles!.IsEmitting));
+
+        // Down and away, and on moving about below the log.
+        for (int i = 1; i <= 40; i++)
+        {
+            rig.Host.MoveTo(Vector2.Lerp(up, down, Math.Min(1f, i / 10f)) + new Vector2(i % 2 == 0 ? 5f : -5f, 0f));
+            rig.Host.Step();
+        }
+
+        Assert.True(rig.Box.moving);
+        Assert.All(rig.Box.Chisels, c => Assert.False(c.woodParticles!.IsEmitting || c.interacting));
+    }
+
+    [Fact]
     public void SculptModeAfterPainting_IsWhiteAtOnce_CarvesAgain_AndKeepsThePaintColour()
     {
         var rig = new ToolboxRig();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Spindle.Engine.Core;
 using Spindle.Engine.Storage;
 using Spindle.Tests.Engine;
@@ -81,7 +80,7 @@ public sealed class StoreKillTests(ITestOutputHelper output)
 
         var lines = new List<string>();
         using var ready = new ManualResetEventSlim();
-        using Process p = Start(path);
+        using Process p = ChildProgram.Start(ChildProgram.DllPath("StoreKillerDll"), [path]);
         Task<string> errors = p.StandardError.ReadToEndAsync();
         Task reader = Task.Run(() =>
         {
@@ -182,32 +181,5 @@ public sealed class StoreKillTests(ITestOutputHelper output)
         return new KillOutcome(lane, index, whileStarting, stateBefore, lastAnnounced, stateAfter, level, coins, lost, string.Join("; ", problems));
 
         KillOutcome Failed(string why) => new(lane, index, whileStarting, stateBefore, stateBefore, stateBefore, 0, 0, 0, why);
-    }
-
-    private static Process Start(string path)
-    {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath);
-        start.ArgumentList.Add(path);
-        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the store killer.");
-    }
-
-    private static string ChildPath
-    {
-        get
-        {
-            string? path = typeof(StoreKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-                .FirstOrDefault(a => a.Key == "StoreKillerDll")?.Value;
-            Assert.False(path == null, "The test assembly does not say where the store killer is built.");
-            string full = Path.GetFullPath(path!);
-            Assert.True(File.Exists(full), $"The store killer is not built at {full}; build the solution first.");
-            return full;
-        }
     }
 }

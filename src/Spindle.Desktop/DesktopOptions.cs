@@ -14,6 +14,7 @@ public sealed class DesktopOptions
           --input FILE         play a scripted finger from FILE (lines "FRAME press|move|release X Y",
                                X and Y in canvas pixels from the bottom left; '#' starts a comment)
           --save-dir DIR       keep the saved progress in DIR (default: the user's data folder)
+          --assets DIR         load the game's files from DIR (default: the assets folder beside the program)
           --seed N             seed of the game's random choices
           --window-size WxH    open the window at W x H pixels (default 540x960)
           --window-shot PATH   with --frames: also save the whole last window picture, bars included
@@ -31,6 +32,9 @@ public sealed class DesktopOptions
     public string? InputPath { get; private set; }
 
     public string? SaveDir { get; private set; }
+
+    /// <summary>The asset folder, or null for the one beside the program.</summary>
+    public string? AssetsDir { get; private set; }
 
     public int Seed { get; private set; } = 1;
 
@@ -63,7 +67,7 @@ public sealed class DesktopOptions
                 continue;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--seed" or "--window-size" or "--window-shot"))
+            if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--assets" or "--seed" or "--window-size" or "--window-shot"))
             {
                 error = $"unknown option '{name}'";
                 return null;
@@ -136,6 +140,10 @@ public sealed class DesktopOptions
                 else if (name == "--input")
                 {
                     InputPath = value;
+                }
+                else if (name == "--assets")
+                {
+                    AssetsDir = value;
                 }
                 else
                 {

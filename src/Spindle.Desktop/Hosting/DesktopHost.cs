@@ -81,7 +81,7 @@ internal sealed class DesktopHost : IDisposable
             ? FileKeyValueStore.DefaultPath
             : Path.Combine(_options.SaveDir, Path.GetFileName(FileKeyValueStore.DefaultPath));
         _store = new FileKeyValueStore(settings, _log);
-        var world = new World(new WorldOptions { Seed = _options.Seed, Log = _log, Store = _store });
+        var world = new World(new WorldOptions { Seed = _options.Seed, Log = _log, Store = _store, AssetRoot = _options.AssetsDir });
         _font = new UiFont(_log.Warning);
         _renderer = new SceneRenderer(world.ScreenWidth, world.ScreenHeight, _font, _log.Warning);
         _audio = RaylibAudio.Open(_log);

@@ -79,7 +79,7 @@ public sealed class AssetLoader
 
         if (!File.Exists(full))
         {
-            throw new AssetException(shown, "missing file");
+            throw new AssetException(shown, MissingRoot() ?? "missing file");
         }
 
         try
@@ -145,7 +145,7 @@ public sealed class AssetLoader
         string shown = Normalise(folder);
         if (!Directory.Exists(full))
         {
-            throw new AssetException(shown, "missing folder");
+            throw new AssetException(shown, MissingRoot() ?? "missing folder");
         }
 
         string ext = extension.Length == 0 || extension[0] == '.' ? extension : "." + extension;
@@ -178,6 +178,10 @@ public sealed class AssetLoader
 
         return names;
     }
+
+    // When the whole folder is gone, that is what the player must hear, not the first file it lacks.
+    private string? MissingRoot() =>
+        Directory.Exists(Root) ? null : $"missing, because the asset folder '{Root}' does not exist";
 
     // Asset paths are relative, '/'-separated and stay inside the root: "Materials/bgMat.json".
     private static string Normalise(string path)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Spindle.Engine.Assets;
 using Spindle.Game.Game;
 
 namespace Spindle.Game.Toolbox;
@@ -10,7 +11,7 @@ namespace Spindle.Game.Toolbox;
 /// and the contact box.
 /// </summary>
 public sealed record ChiselTemplate(
-    [property: JsonConverter(typeof(JsonStringEnumConverter<Constants.ChiselType>))] Constants.ChiselType Type,
+    [property: JsonConverter(typeof(NamedEnumConverter<Constants.ChiselType>))] Constants.ChiselType Type,
     float Width,
     float Height,
     [property: JsonConverter(typeof(Vector3JsonConverter))] Vector3 Position,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Spindle.Engine.Assets;
 using Spindle.Game.Game;
 
 namespace Spindle.Game.Toolbox;
@@ -9,7 +10,7 @@ namespace Spindle.Game.Toolbox;
 /// box, the grip that rises in the sculpt phase, the shadow row and the tools in their home slots.
 /// </summary>
 public sealed record ToolBoxTemplate(
-    [property: JsonConverter(typeof(JsonStringEnumConverter<Constants.Material>))] Constants.Material Material,
+    [property: JsonConverter(typeof(NamedEnumConverter<Constants.Material>))] Constants.Material Material,
     BoxShape Collider,
     [property: JsonConverter(typeof(Vector2JsonConverter))] Vector2 GripSize,
     ShadowRowTemplate Shadows,

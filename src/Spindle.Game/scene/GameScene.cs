@@ -46,6 +46,11 @@ public static class GameScene
     private static readonly Vector3 _tapHandPosition = TutorialController.LeftToolHand;
     private static readonly Vector3 _moveUpPosition = TutorialController.MoveUpStart;
 
+    // The move-up hint hangs from its own holder: the tutorial places it over the brush in the holder's space,
+    // and from here that puts the arrow just above the brush's head instead of over its bristles. Its world
+    // places (under the risen grip, and where the restart puts it) do not depend on the holder.
+    private static readonly Vector3 _moveUpHolderPosition = new(0f, 0.5f, 0f);
+
     // How the hints' pictures move while shown: the hand taps up at the tool, the arrow pushes upward.
     private static readonly Vector3 _tapHandBob = new(0f, 0.09f, 0f);
     private static readonly Vector3 _moveUpBob = new(0f, 0.18f, 0f);
@@ -197,7 +202,9 @@ public static class GameScene
     {
         SceneObject root = world.Create("Tutorial");
         SceneObject hand = Hint(world, root, "TapHand", _tapHandPosition, HintArt.TapHand, _tapHandBob, 0.8f);
-        SceneObject moveUp = Hint(world, root, "MoveUp", _moveUpPosition, HintArt.MoveUpArrow, _moveUpBob, 1f);
+        SceneObject holder = world.Create("MoveUpHolder", root);
+        holder.Transform.Position = _moveUpHolderPosition;
+        SceneObject moveUp = Hint(world, holder, "MoveUp", _moveUpPosition, HintArt.MoveUpArrow, _moveUpBob, 1f);
         TutorialController tutorial = root.AddComponent<TutorialController>();
         tutorial.tapHand = hand.Transform;
         tutorial.moveUp = moveUp.Transform;

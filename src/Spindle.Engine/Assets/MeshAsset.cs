@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -10,6 +11,8 @@ public static class MeshAsset
 {
     public const string Extension = ".mesh.json";
 
+    private static readonly ConcurrentDictionary<string, ParsedFile> _parsed = new();
+
     /// <summary>
     /// Reads the mesh at <paramref name="path"/> ("Models/log" or "Models/log.mesh.json"); a damaged file is an
     /// <see cref="AssetException"/> naming it and what is wrong.
@@ -17,9 +20,32 @@ public static class MeshAsset
     public static Mesh Load(AssetLoader assets, string path)
     {
         string file = path.EndsWith(".json", StringComparison.Ordinal) ? path : path + Extension;
-        MeshFile data = assets.ReadJson<MeshFile>(file);
-        return ToMesh(data, file);
+        return ToMesh(Read(assets, file), file);
     }
+
+    // A parsed file is kept with its bytes, so loading the same unchanged file again (the level set at every
+    // start of the game in one process) skips the parse; a file whose bytes changed is parsed afresh. The
+    // kept data never leaves this class: every load makes its own mesh from it.
+    private static MeshFile Read(AssetLoader assets, string file)
+    {
+        if (!assets.Exists(file))
+        {
+            return assets.ReadJson<MeshFile>(file);
+        }
+
+        byte[] bytes = assets.ReadBytes(file);
+        string key = assets.FullPath(file);
+        if (_parsed.TryGetValue(key, out ParsedFile? kept) && kept.Bytes.AsSpan().SequenceEqual(bytes))
+        {
+            return kept.Data;
+        }
+
+        MeshFile data = assets.ReadJson<MeshFile>(file);
+        _parsed[key] = new ParsedFile(bytes, data);
+        return data;
+    }
+
+    private sealed record ParsedFile(byte[] Bytes, MeshFile Data);
 
     /// <summary>Every mesh in <paramref name="folder"/>, in ordinal order of the file names.</summary>
     public static List<Mesh> LoadFolder(AssetLoader assets, string folder)

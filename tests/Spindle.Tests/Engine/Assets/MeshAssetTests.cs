@@ -30,6 +30,25 @@ public sealed class MeshAssetTests : IDisposable
         Assert.Equal(mesh.Normals, read.Normals);
     }
 
+    // Loading a file again is quick, but never stale: each load is a mesh of its own, and a rewritten file
+    // (here of the same length) is read afresh.
+    [Fact]
+    public void LoadingAFileAgain_GivesAMeshOfItsOwn_AndARewrittenFileItsNewContent()
+    {
+        _root.Write("Meshes/03.mesh.json", MeshAsset.Write(new Mesh("a", [Vector3.One], [])));
+        Mesh first = MeshAsset.Load(_assets, "Meshes/03");
+        first.SetVertices([Vector3.Zero]);
+
+        Mesh again = MeshAsset.Load(_assets, "Meshes/03");
+        _root.Write("Meshes/03.mesh.json", MeshAsset.Write(new Mesh("b", [Vector3.UnitX], [])));
+        Mesh rewritten = MeshAsset.Load(_assets, "Meshes/03");
+
+        Assert.NotSame(first, again);
+        Assert.Equal([Vector3.One], again.Vertices);
+        Assert.Equal("b", rewritten.Name);
+        Assert.Equal([Vector3.UnitX], rewritten.Vertices);
+    }
+
     [Theory]
     [InlineData("""{ "name": "m", "vertices": [0, 0], "triangles": [] }""", "vertices holds 2 numbers")]
     [InlineData("""{ "name": "m", "vertices": [], "triangles": [] }""", "has no vertices")]

@@ -40,6 +40,12 @@ public sealed partial class GameController : Behaviour
     private static readonly Vector3 _toolboxArea = new(0f, 0.206f, 0.47f);
     private static readonly Vector3 _toolBoxStart = new(0f, -1.2f, 0f);
 
+    /// <summary>World position of the toolbox's area on a level: the tutorial's or every other level's.</summary>
+    public static Vector3 ToolboxAreaCentre(bool tutorialLevel) => tutorialLevel ? _tutorialToolboxArea : _toolboxArea;
+
+    /// <summary>Where every level's toolbox is made.</summary>
+    public static Vector3 ToolBoxStart => _toolBoxStart;
+
     /// <summary>The current phase, one for the whole game.</summary>
     public static GameState gameState;
 

@@ -39,6 +39,9 @@ public static class GameScene
     // nearest collider under the pointer; only their x and y bound a drag. The toolbox's area is moved by the
     // controller at every level set-up; the brushes' area stays.
     private static readonly Vector3 _toolboxAreaSize = new(6f, 3.6f, 0.2f);
+    /// <summary>Size of the toolbox's drag area; its x and y bound the toolbox's travel.</summary>
+    public static Vector3 ToolboxAreaSize => _toolboxAreaSize;
+
     private static readonly Vector3 _paintAreaPosition = new(0f, 0.3f, 0.6f);
     private static readonly Vector3 _paintAreaSize = new(7f, 3.4f, 0.2f);
 

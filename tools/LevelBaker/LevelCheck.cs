@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+using Spindle.Engine.Assets;
+using Spindle.Engine.Rendering;
+
+namespace Spindle.Tools.LevelBaker;
+
+/// <summary>
+/// Bakes every level in memory and checks the set: each committed target is reproduced byte for byte, no two
+/// targets (and no target and the untouched log) lie within <see cref="LeastDistance"/> of each other by the
+/// game's match, and the levels get harder as they go (see <see cref="ShapeStats"/>).
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>Two targets closer than this by the match would play as the same level.</summary>
+    public const float LeastDistance = 0.05f;
+
+    public static CheckResult Run(AssetLoader assets)
+    {
+        var baker = new TargetBaker(assets);
+        List<Level> levels = Level.LoadAll(assets, baker.StepTime);
+        var problems = new List<string>();
+        var targets = new List<BakedTarget>(levels.Count);
+        var stats = new List<ShapeStats>(levels.Count);
+        foreach (Level level in levels)
+        {
+            BakedTarget baked = baker.Bake(level.Template, level.Path, level.Prefix);
+            targets.Add(baked);
+            stats.Add(ShapeStats.Of(level, baked));
+            byte[] expected = Encoding.UTF8.GetBytes(MeshAsset.Write(baked.Mesh));
+            if (!assets.Exists(level.MeshPath))
+            {
+                problems.Add($"{level.MeshPath}: missing; run the bake to make it");
+            }
+            else if (!expected.AsSpan().SequenceEqual(assets.ReadBytes(level.MeshPath)))
+            {
+                problems.Add($"{level.MeshPath}: differs from what {level.Path.Source} carves with {level.Template.Source}; run the bake again");
+            }
+        }
+
+        float nearest = float.MaxValue;
+        string nearestPair = "";
+        for (int i = 0; i < levels.Count; i++)
+        {
+            float fromLog = baker.Distance(targets[i].Mesh, baker.Log);
+            Keep(fromLog, levels[i].MeshPath + " and the untouched log");
+            for (int j = 0; j < i; j++)
+            {
+                Keep(baker.Distance(targets[i].Mesh, targets[j].Mesh), levels[j].MeshPath + " and " + levels[i].MeshPath);
+            }
+        }
+
+        problems.AddRange(ShapeStats.ProgressionProblems(stats));
+        return new CheckResult(levels.Count, nearest, nearestPair, stats, problems);
+
+        void Keep(float d, string what)
+        {
+            if (d < nearest)
+            {
+                nearest = d;
+                nearestPair = what;
+            }
+
+            if (d < LeastDistance)
+            {
+                problems.Add($"{what} are only {d.ToString("0.####", CultureInfo.InvariantCulture)} apart by the match; levels must differ by {LeastDistance}");
+            }
+        }
+    }
+
+    /// <summary>Bakes every level and writes its target into the asset folder; returns the files written.</summary>
+    public static List<string> Bake(AssetLoader assets)
+    {
+        var baker = new TargetBaker(assets);
+        var written = new List<string>();
+        foreach (Level level in Level.LoadAll(assets, baker.StepTime))
+        {
+            BakedTarget baked = baker.Bake(level.Template, level.Path, level.Prefix);
+            string file = assets.FullPath(level.MeshPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, MeshAsset.Write(baked.Mesh));
+            written.Add(level.MeshPath);
+        }
+
+        return written;
+    }
+}

@@ -11,8 +11,7 @@ namespace Spindle.Tests.Toolbox;
 
 /// <summary>
 /// The real scene at a chosen level, in its sort phase, with the pointer driven at screen points through the
-/// main camera. Level 0 is the tutorial; level 1 plays the three-tool template (spike, flush, round), level 2
-/// the four-tool one.
+/// main camera. Level 0 is the tutorial; level 1 plays a three-tool template, level 2 a four-tool one.
 /// </summary>
 public sealed class ToolboxRig
 {

@@ -23,6 +23,10 @@ public static class DamagedAssets
         MissingLogMesh,
     }
 
+    // The prefix of the last shipped level: without its template, its target is the first left without one.
+    private static readonly string _lastLevel = Path.GetFileNameWithoutExtension(
+        Directory.GetFiles(Path.Combine(AssetLoader.FindDefaultRoot(), "ToolBoxes"), "*.json").Max(StringComparer.Ordinal)!);
+
     /// <summary>Each damage with the texts the one message must hold: the file, and what is wrong with it.</summary>
     public static TheoryData<Damage, string[]> Table() => new()
     {
@@ -33,7 +37,7 @@ public static class DamagedAssets
         { Damage.TargetWithAnotherVertexCount, ["Meshes/02.mesh.json", "vertices", "log"] },
         { Damage.InfiniteNumberInTemplate, ["ToolBoxes/01.json", "gripSize", "finite"] },
         { Damage.InfiniteNumberInMesh, ["Meshes/03.mesh.json", "vertices[0]", "too large"] },
-        { Damage.FewerTemplatesThanTargets, ["ToolBoxes", "Meshes/03.mesh.json"] },
+        { Damage.FewerTemplatesThanTargets, ["ToolBoxes", "Meshes/" + _lastLevel + ".mesh.json"] },
         { Damage.MissingMaterial, ["Materials/woodChips.json", "missing"] },
         { Damage.MissingLogMesh, ["Models/log.mesh.json", "missing"] },
     };
@@ -71,7 +75,7 @@ public static class DamagedAssets
                 Edit(root, "Meshes/03.mesh.json", s => s.Replace("\"vertices\": [\n    -4,", "\"vertices\": [\n    -4e40,", StringComparison.Ordinal));
                 break;
             case Damage.FewerTemplatesThanTargets:
-                File.Delete(Path.Combine(root, "ToolBoxes", "03.json"));
+                File.Delete(Path.Combine(root, "ToolBoxes", _lastLevel + ".json"));
                 break;
             case Damage.MissingMaterial:
                 File.Delete(Path.Combine(root, "Materials", "woodChips.json"));

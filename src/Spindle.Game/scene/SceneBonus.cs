@@ -28,20 +28,20 @@ public static class SceneBonus
     public static readonly Vector3 PlayCentre = new(60f, 0f, 0f);
 
     /// <summary>
-    /// The authored bonus levels: a bonus before levels 1, 2 and 3, and, past the authored levels, the last
-    /// entry before every fifth level. Together they use 3, 5 and 6 poles, 1 to 4 colours and 2 and 3 pieces a
+    /// The authored bonus levels: a bonus before level indexes 3, 6, 9 and 12, and, past the authored levels,
+    /// the last entry before every fifth level. Together they use 3, 5 and 6 poles, 1 to 4 colours and 2 and 3 pieces a
     /// colour; every one can be solved.
     /// </summary>
     public static BonusProperties[] Table() =>
     [
         // A first taste: two pieces of one colour on two of three poles, one move.
-        new(activateOnLevel: 1, rods: 3, rodsToUse: 2, meshes: 1, multiplier: 2),
+        new(activateOnLevel: 3, rods: 3, rodsToUse: 2, meshes: 1, multiplier: 2),
         // Two colours of three on three of five poles.
-        new(activateOnLevel: 2, rods: 5, rodsToUse: 3, meshes: 2, multiplier: 3),
+        new(activateOnLevel: 6, rods: 5, rodsToUse: 3, meshes: 2, multiplier: 3),
         // Three colours of three dealt round four of five poles.
-        new(activateOnLevel: 3, rods: 5, rodsToUse: 4, meshes: 3, multiplier: 3),
+        new(activateOnLevel: 9, rods: 5, rodsToUse: 4, meshes: 3, multiplier: 3),
         // Every bonus past the authored levels: four colours of two on five of six poles.
-        new(activateOnLevel: 6, rods: 6, rodsToUse: 5, meshes: 4, multiplier: 2),
+        new(activateOnLevel: 12, rods: 6, rodsToUse: 5, meshes: 4, multiplier: 2),
     ];
 
     // Poles stand 3.2 apart in the six-pole row, wider in the shorter rows; each piece is about 2 across.

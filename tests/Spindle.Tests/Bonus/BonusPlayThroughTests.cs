@@ -11,12 +11,12 @@ namespace Spindle.Tests.Bonus;
 [Collection(GameCollection.Name)]
 public sealed class BonusPlayThroughTests
 {
-    // The real scene: level 3 (index) is a bonus of the authored table. The level before it is played to its end
+    // The real scene: level 9 (index) is a bonus of the authored table. The level before it is played to its end
     // through the proceed controls and claimed with the next button; the bonus is solved by taps alone.
     [Fact]
     public void ClaimedLevelIntoABonus_SolvedByTaps_LeadsToTheOrdinaryLevelOfTheSameIndex()
     {
-        var r = new LevelEndRig(level: 2);
+        var r = new LevelEndRig(level: 8);
         GameController gc = r.Gc;
         BonusLevel bonus = gc.bLevel!;
         Vector3 gameCamera = gc.mainCam!.Transform.Position;
@@ -28,7 +28,7 @@ public sealed class BonusPlayThroughTests
         r.Host.Tap(LevelEndRig.ScreenPoint(r.Next.Button));
         r.Host.StepUntil(() => bonus.cylinders.Take(5).All(p => Vector3.Distance(p.Transform.Position, PlacedAt(bonus, p)) < 1e-4f), 120);
 
-        Assert.Equal(3, GameController._level);
+        Assert.Equal(9, GameController._level);
         Assert.Equal("Bonus level", gc.levelText!.Text);
         Assert.Equal(bonus.camEndPos, gc.mainCam.Transform.Position);
         Cylinder[] poles = bonus.cylinders.Take(5).Select(p => p.GetComponent<Cylinder>()!).ToArray();
@@ -48,9 +48,9 @@ public sealed class BonusPlayThroughTests
         r.Host.StepUntil(() => title.Text == "SORTED!", 30);
         r.Host.StepUntil(() => gc.levelText.Text.StartsWith("Level", StringComparison.Ordinal), 300);
 
-        Assert.Equal("Level 4", gc.levelText.Text);
-        Assert.Equal(3, GameController._level);
-        Assert.Equal(3, r.Store.GetInt(Constants.Level));
+        Assert.Equal("Level 10", gc.levelText.Text);
+        Assert.Equal(9, GameController._level);
+        Assert.Equal(9, r.Store.GetInt(Constants.Level));
         Assert.Equal(GameController.GameState.Sort, GameController.gameState);
         Assert.Equal("SORT", title.Text);
         Assert.True(Vector3.Distance(gameCamera, gc.mainCam.Transform.Position) < 1e-4f);

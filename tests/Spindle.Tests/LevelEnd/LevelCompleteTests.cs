@@ -8,7 +8,7 @@ namespace Spindle.Tests.LevelEnd;
 [Collection(GameCollection.Name)]
 public sealed class LevelCompleteTests
 {
-    // Past the authored levels; neither this level's successor nor the one after it is a bonus level.
+    // Neither this level's successor nor the one after it is a bonus level.
     private const int Level = 4;
 
     public static TheoryData<float, bool, string, int, string, string, float> Figures => new()
@@ -136,8 +136,8 @@ public sealed class LevelCompleteTests
     [Fact]
     public void ClaimIntoABonusLevel_ShowsTheSortPanelAsABonusLevel_WithoutItsProceedGroup_AndTheLogShrunkAway()
     {
-        // Level 2 is a bonus level of the authored table.
-        var r = new LevelEndRig(level: 1);
+        // Level 3 is a bonus level of the authored table.
+        var r = new LevelEndRig(level: 2);
         r.FinishWith(0.8f);
         r.Host.StepSeconds(LevelEndRig.SequenceTime);
 
@@ -145,8 +145,8 @@ public sealed class LevelCompleteTests
         r.Rig.WaitForPanels();
         r.Host.StepSeconds(0.25f);
 
-        Assert.Equal(2, GameController._level);
-        Assert.Equal(2, r.Store.GetInt(Constants.Level));
+        Assert.Equal(3, GameController._level);
+        Assert.Equal(3, r.Store.GetInt(Constants.Level));
         Assert.True(GameRig.Shown(r.Gc.sort!));
         Assert.Equal("Bonus level", r.Gc.levelText!.Text);
         Assert.False(r.Gc.sort!.SceneObject.GetChild(GameController.ProceedGroup).ActiveSelf);

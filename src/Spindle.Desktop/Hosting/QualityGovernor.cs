@@ -1,15 +1,16 @@
 namespace Spindle.Desktop.Hosting;
 
 /// <summary>
-/// Decides once whether to give up supersampling: when, after the start-up frames, the frames take longer
-/// than a 50 Hz budget on average (a software OpenGL driver filling a doubled canvas), smoothness wins over
-/// edge quality. It never changes its mind back.
+/// Decides once whether to give up supersampling: when, after the start-up frames, the frames miss the
+/// window's 60 frames a second on average (a software OpenGL driver filling a doubled canvas), smoothness
+/// wins over edge quality. It never changes its mind back.
 /// </summary>
 internal sealed class QualityGovernor
 {
     private const int WarmUpFrames = 30;
     private const int SampleFrames = 60;
-    private const float Budget = 1f / 50f;
+    // Capped at 60, frames that keep up average 16.7 ms; a mean above this means frames are being missed.
+    private const float Budget = 1f / 58f;
 
     private int _frames;
     private float _total;

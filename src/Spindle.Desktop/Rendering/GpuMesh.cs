@@ -9,4 +9,7 @@ internal sealed class GpuMesh
     public int vertexCount;
     public int indexCount;
     public long lastUsedFrame;
+
+    /// <summary>Closed and wound the way its normals point: its far side may be culled (<see cref="MeshFacing"/>).</summary>
+    public bool closedOutward;
 }

@@ -26,7 +26,10 @@ internal sealed class GpuMeshCache : IDisposable
     public int Count => _meshes.Count;
 
     /// <summary>The native mesh brought up to date, or false when the mesh cannot be drawn (said once).</summary>
-    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native)
+    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native) => TryGet(mesh, frame, out native, out _);
+
+    /// <summary>As <see cref="TryGet(EngineMesh, long, out Raylib_cs.Mesh)"/>, and whether its far side may be culled.</summary>
+    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native, out bool closedOutward)
     {
         if (_meshes.TryGetValue(mesh, out GpuMesh? gpu))
         {
@@ -43,6 +46,7 @@ internal sealed class GpuMeshCache : IDisposable
             if (_rejected.Contains(mesh) || !CanUpload(mesh))
             {
                 native = default;
+                closedOutward = false;
                 return false;
             }
 
@@ -56,6 +60,7 @@ internal sealed class GpuMeshCache : IDisposable
 
         gpu.lastUsedFrame = frame;
         native = gpu.native;
+        closedOutward = gpu.closedOutward;
         return true;
     }
 
@@ -161,6 +166,7 @@ internal sealed class GpuMeshCache : IDisposable
             colorVersion = mesh.ColorVersion,
             vertexCount = mesh.VertexCount,
             indexCount = t.Length,
+            closedOutward = MeshFacing.IsClosedAndOutward(mesh),
         };
     }
 

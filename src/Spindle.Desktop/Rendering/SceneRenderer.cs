@@ -26,6 +26,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Texture pixels per canvas pixel at first (supersampling; MSAA does nothing in a render texture).</summary>
     public const int DefaultRenderScale = 2;
 
+    // Culling states, in raylib's numbering of the face to drop.
+    private const int CullNone = -1;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private static readonly EngineColor _defaultTop = new(0.36f, 0.55f, 0.78f);
     private static readonly EngineColor _defaultBottom = new(0.85f, 0.9f, 0.95f);
 
@@ -39,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly int _canvasWidth;
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
+    private int _culling = CullNone;
     private int _renderScale;
     private bool _disposed;
 
@@ -193,7 +199,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             EngineMesh? mesh = r.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh == null || r.Material == null || !_meshes.TryGet(mesh, frame, out Raylib_cs.Mesh native))
+            if (mesh == null || r.Material == null || !_meshes.TryGet(mesh, frame, out Raylib_cs.Mesh native, out bool closed))
             {
                 continue;
             }
@@ -202,12 +208,42 @@ internal sealed class SceneRenderer : IDisposable
             Outline? outline = r.GetComponent<Outline>();
             if (outline != null && outline.IsVisible && mode == SurfaceMode.Lit)
             {
+                SetCulling(CullNone);
                 DrawMeshOutline(native, mesh, world, r.Transform.LossyScale, outline);
             }
 
+            // A closed mesh shows only its near side: the far one is dropped before it is filled. The world is
+            // left-handed, so the triangles facing away are the ones the driver calls front faces (a mirroring
+            // transform turns that round once more).
+            SetCulling(!closed ? CullNone : world.GetDeterminant() < 0f ? CullBack : CullFront);
             _lit.SetSurface(RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, mode);
             Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(world));
         }
+
+        SetCulling(CullNone);
+    }
+
+    // Mesh draws do not go through the batch, so the culling state can change between them without a flush.
+    private void SetCulling(int face)
+    {
+        if (face == _culling)
+        {
+            return;
+        }
+
+        if (face == CullNone)
+        {
+            // Back to raylib's own face, which the 2D passes expect when End3D turns culling on again.
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetCullFace(CullBack);
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(face);
+        }
+
+        _culling = face;
     }
 
     // The mesh grown about its centre by the outline's width (world units) on every side, in one flat

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spindle.Engine.Rendering;
 
@@ -72,29 +73,33 @@ internal sealed class SpriteTextures : IDisposable
         _textures.Clear();
     }
 
+    // The mipmap levels are made here, not by the driver: a software driver is slow at it (see MipChain).
     private unsafe Texture2D Upload(Sprite sprite)
     {
-        Raylib_cs.Color[] pixels = Flipped(sprite);
+        int levels = MipChain.Levels(sprite.Width, sprite.Height);
+        int length = MipChain.Length(sprite.Width, sprite.Height, 4, levels) / 4;
+        Raylib_cs.Color[] pixels = Flipped(sprite, length);
+        MipChain.Fill(MemoryMarshal.AsBytes(pixels.AsSpan(0, length)), sprite.Width, sprite.Height, 4, levels);
         Texture2D texture;
         fixed (Raylib_cs.Color* data = pixels)
         {
             // The image only borrows the pixels for the upload; it is not unloaded (raylib did not allocate it).
-            var image = new Image { Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
-    private Raylib_cs.Color[] Flipped(Sprite sprite)
+    // The picture's rows top first into the scratch array, grown to hold at least room pixels.
+    private Raylib_cs.Color[] Flipped(Sprite sprite, int room = 0)
     {
         int w = sprite.Width, h = sprite.Height;
-        if (_scratch.Length != w * h)
+        if (_scratch.Length < Math.Max(w * h, room))
         {
-            _scratch = new Raylib_cs.Color[w * h];
+            _scratch = new Raylib_cs.Color[Math.Max(w * h, room)];
         }
 
         Color32[] source = sprite.Pixels;

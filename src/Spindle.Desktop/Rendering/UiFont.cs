@@ -6,11 +6,18 @@ namespace Spindle.Desktop.Rendering;
 /// <summary>
 /// The interface's scalable font: a bold sans face found on the system (common paths, then fc-match), loaded
 /// once at the largest size drawn with mipmaps for smooth scaling; raylib's built-in face when none loads.
+/// Its glyphs are the printable ASCII range: every text the game shows is written in it.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
     /// <summary>Glyph atlas size in pixels: the biggest text drawn, times the render scale.</summary>
     public const int AtlasSize = 128;
+
+    private const int FirstCodepoint = 32;
+    private const int LastCodepoint = 126;
+
+    // raylib's own padding between glyphs in the atlas.
+    private const int GlyphPadding = 4;
 
     private static readonly string[] _candidates =
     {
@@ -32,18 +39,10 @@ internal sealed class UiFont : IDisposable
         string? path = FindFile();
         if (path != null)
         {
-            int[] codepoints = new int[255 - 32 + 1];
-            for (int i = 0; i < codepoints.Length; i++)
+            Font? loaded = Load(path);
+            if (loaded.HasValue)
             {
-                codepoints[i] = 32 + i;
-            }
-
-            Font loaded = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                Font = loaded;
+                Font = loaded.Value;
                 Path = path;
                 return;
             }
@@ -77,6 +76,81 @@ internal sealed class UiFont : IDisposable
         if (!IsBuiltIn)
         {
             Raylib.UnloadFont(Font);
+        }
+    }
+
+    // What raylib's LoadFontEx does (glyphs of the printable ASCII range, the only text the game shows, packed
+    // into one atlas), but with the atlas's mipmap levels made here: the software driver takes a tenth of a
+    // second to make those of a 2048 x 2048 atlas, all of it start-up time.
+    private static unsafe Font? Load(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        int[] codepoints = new int[LastCodepoint - FirstCodepoint + 1];
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            codepoints[i] = FirstCodepoint + i;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = UploadWithMipmaps(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static unsafe Texture2D UploadWithMipmaps(Image atlas)
+    {
+        const int channels = 2;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null)
+        {
+            return Raylib.LoadTextureFromImage(atlas);
+        }
+
+        int levels = MipChain.Levels(atlas.Width, atlas.Height);
+        byte[] chain = new byte[MipChain.Length(atlas.Width, atlas.Height, channels, levels)];
+        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(chain);
+        MipChain.Fill(chain, atlas.Width, atlas.Height, channels, levels);
+        fixed (byte* data = chain)
+        {
+            // Borrowed for the upload only, so not unloaded.
+            var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = atlas.Format };
+            return Raylib.LoadTextureFromImage(image);
         }
     }
 

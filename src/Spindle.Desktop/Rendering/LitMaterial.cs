@@ -18,6 +18,7 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int _viewPositionLoc = -1;
     private readonly int _glossinessLoc = -1;
     private readonly int _surfaceModeLoc = -1;
+    private readonly int _ringColorLoc = -1;
     private bool _disposed;
 
     public LitMaterial(Action<string> warn)
@@ -38,6 +39,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         _viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
         _glossinessLoc = Raylib.GetShaderLocation(shader, "glossiness");
         _surfaceModeLoc = Raylib.GetShaderLocation(shader, "surfaceMode");
+        _ringColorLoc = Raylib.GetShaderLocation(shader, "ringColor");
     }
 
     public bool IsLit { get; }
@@ -53,7 +55,8 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
     }
 
-    public void SetSurface(Color color, float glossiness, SurfaceMode mode)
+    /// <summary>Sets the surface of the next DrawMesh; <paramref name="rings"/> is the growth-ring tint (alpha 0 for none).</summary>
+    public void SetSurface(Color color, float glossiness, SurfaceMode mode, Vector4 rings = default)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         if (!IsLit)
@@ -69,6 +72,11 @@ internal sealed unsafe class LitMaterial : IDisposable
         if (_surfaceModeLoc >= 0)
         {
             Raylib.SetShaderValue(_material.Shader, _surfaceModeLoc, (float)mode, ShaderUniformDataType.Float);
+        }
+
+        if (_ringColorLoc >= 0)
+        {
+            Raylib.SetShaderValue(_material.Shader, _ringColorLoc, rings, ShaderUniformDataType.Vec4);
         }
     }
 

@@ -52,10 +52,13 @@ internal sealed class ParticleRenderer
                 }
 
                 float half = effect.DrawSize(p) * 0.5f;
-                float turn = p.Rotation * (MathF.PI / 180f);
+                float age = p.StartLifetime - p.RemainingLifetime;
+                float own = OwnRate(p);
+                float turn = (p.Rotation + effect.Spin * age * own) * (MathF.PI / 180f);
                 float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+                float turnOver = effect.Flutter ? MathF.Max(0.15f, MathF.Abs(MathF.Cos(age * FlutterRate * MathF.Abs(own) + p.Rotation))) : 1f;
                 Vector3 ax = (right * cos + up * sin) * half;
-                Vector3 ay = (up * cos - right * sin) * half * aspect;
+                Vector3 ay = (up * cos - right * sin) * half * aspect * turnOver;
                 Vector3 centre = Vector3.Transform(p.Position, toWorld);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Corner(centre - ax - ay, 0f, 1f);
@@ -111,6 +114,18 @@ internal sealed class ParticleRenderer
             ParticleLook.Strip => (_strip, 0.5f),
             _ => (_circle, 1f),
         };
+    }
+
+    // Radians a second at which a fluttering particle turns over.
+    private const float FlutterRate = 9f;
+
+    // A particle's own spin rate, -1.5 .. -0.5 or 0.5 .. 1.5, fixed for its life: taken from its start
+    // rotation and lifetime, which are drawn at random at its birth.
+    private static float OwnRate(in Particle p)
+    {
+        float h = p.Rotation * 0.1373f + p.StartLifetime * 7.31f;
+        float f = h - MathF.Floor(h);
+        return f < 0.5f ? -(0.5f + f * 2f) : 0.5f + (f - 0.5f) * 2f;
     }
 
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -31,6 +31,9 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>A material's colour property for growth rings: their tint, its alpha their strength (the wood).</summary>
+    public const string RingColorProperty = "_RingColor";
+
     private static readonly EngineColor _defaultTop = new(0.36f, 0.55f, 0.78f);
     private static readonly EngineColor _defaultBottom = new(0.85f, 0.9f, 0.95f);
 
@@ -216,7 +219,8 @@ internal sealed class SceneRenderer : IDisposable
             // left-handed, so the triangles facing away are the ones the driver calls front faces (a mirroring
             // transform turns that round once more).
             SetCulling(!closed ? CullNone : world.GetDeterminant() < 0f ? CullBack : CullFront);
-            _lit.SetSurface(RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, mode);
+            Vector4 rings = r.Material.HasColor(RingColorProperty) ? AsVector(r.Material.GetColor(RingColorProperty)) : Vector4.Zero;
+            _lit.SetSurface(RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, mode, rings);
             Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(world));
         }
 
@@ -245,6 +249,8 @@ internal sealed class SceneRenderer : IDisposable
 
         _culling = face;
     }
+
+    private static Vector4 AsVector(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     // The mesh grown about its centre by the outline's width (world units) on every side, in one flat
     // colour, drawn without depth writes so the mesh itself then draws over all but the rim.

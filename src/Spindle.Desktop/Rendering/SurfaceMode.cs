@@ -6,7 +6,7 @@ internal enum SurfaceMode
     /// <summary>Lit, times vertex and material colour.</summary>
     Lit = 0,
 
-    /// <summary>Lit, but only the side facing the viewer (see-through meshes drawn without depth).</summary>
+    /// <summary>The see-through guide: only the side facing the viewer, and that only at its rim (drawn without depth).</summary>
     NearSideOnly = 1,
 
     /// <summary>One flat colour, the material colour (an outline).</summary>

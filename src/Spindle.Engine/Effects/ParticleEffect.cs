@@ -104,6 +104,15 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Alpha at death as a fraction of the particle's own (fading spray).</summary>
     public float EndAlpha { get; set; } = 1f;
 
+    /// <summary>
+    /// Degrees a second the drawn particles turn (tumbling chips): each particle at its own rate, between half
+    /// and one and a half times this, either way round. A look only: the particle's <see cref="Particle.Rotation"/> stays.
+    /// </summary>
+    public float Spin { get; set; }
+
+    /// <summary>Drawn as if turning over as it falls, its picture narrowing and widening (paper confetti). A look only.</summary>
+    public bool Flutter { get; set; }
+
     /// <summary>Seed of the effect's own random source; 0 derives one from the object's name. Setting it restarts the sequence.</summary>
     public int Seed
     {

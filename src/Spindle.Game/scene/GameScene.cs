@@ -194,10 +194,12 @@ public static class GameScene
         fx.StartSpeed = new FloatRange(0.5f, 2.5f);
         fx.StartSize = new FloatRange(0.12f, 0.2f);
         fx.StartRotation = new FloatRange(0f, 360f);
-        fx.StartColor = new ColorRange(new Color(0.95f, 0.3f, 0.35f), new Color(0.25f, 0.6f, 0.95f));
+        fx.StartColor = ColorRange.OneOf(ScenePalette.ConfettiColors());
         fx.Gravity = new Vector3(0f, -6f, 0f);
         fx.Drag = 1.5f;
-        fx.Look = ParticleLook.Strip;
+        fx.Sprite = ParticleArt.Confetti;
+        fx.Spin = 220f;
+        fx.Flutter = true;
         return fx;
     }
 

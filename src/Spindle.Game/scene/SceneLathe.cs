@@ -16,7 +16,7 @@ namespace Spindle.Game;
 ///   LeftCylinder     Rotator, the headstock chuck    in at x -4.3, out at -10.5
 ///   RightCylinder    Rotator, the tailstock centre   in at x  4.3, out at  10.5
 ///   MainCylinder     Rotator, the drive shaft above  in at x  0,   out at  12
-///   Bed              the back panel behind the log
+///   Bed              the bed under the work, behind the toolbox
 /// Workpiece          MeshModifier, BoxCollider (the chisels' contact)   at (0, LogAxisY, 0)
 ///   Piece            Animator: "Idle" keeps it square to the lathe, "Rotate" turns the finished piece
 ///     Log            MeshFilter (the log mesh), MeshRenderer, Rotator
@@ -49,6 +49,10 @@ public static class SceneLathe
     private const float PieceTurnTime = 0.6f;
 
     private const float ShaftHeightAboveAxis = 1.55f;
+
+    // The bed runs under the work, behind the toolbox's way up to the log.
+    private static readonly Vector3 _bedPosition = new(0f, LogAxisY - 1.3f, 1.6f);
+    private const float BedLength = 12f;
     private const float ShaftDepth = 0.7f;
 
     public static (LatheMachine Lathe, MeshModifier Workpiece) Build(World world)
@@ -63,17 +67,14 @@ public static class SceneLathe
         var steel = new Material("latheSteel") { Glossiness = 0.5f };
         SceneObject root = world.Create("Lathe");
 
-        Rotator left = Part(world, root, "LeftCylinder", SceneArt.StripedCylinder("chuck", 0.6f, 0.75f, 24, ScenePalette.LatheSteel, ScenePalette.LatheStripe),
-            steel, new Vector3(LeftOutX, LogAxisY, 0f), _chuckSpin);
-        Rotator right = Part(world, root, "RightCylinder", SceneArt.StripedCylinder("tailstock", 0.6f, 0.45f, 24, ScenePalette.LatheSteel, ScenePalette.LatheStripe),
-            steel, new Vector3(RightOutX, LogAxisY, 0f), _chuckSpin);
-        Rotator main = Part(world, root, "MainCylinder", SceneArt.StripedCylinder("driveShaft", 9f, 0.22f, 16, ScenePalette.LatheSteel, ScenePalette.LatheStripe),
-            steel, new Vector3(MainOutX, LogAxisY + ShaftHeightAboveAxis, ShaftDepth), _shaftSpin);
+        Rotator left = Part(world, root, "LeftCylinder", LatheArt.Chuck(), steel, new Vector3(LeftOutX, LogAxisY, 0f), _chuckSpin);
+        Rotator right = Part(world, root, "RightCylinder", LatheArt.LiveCentre(), steel, new Vector3(RightOutX, LogAxisY, 0f), _chuckSpin);
+        Rotator main = Part(world, root, "MainCylinder", LatheArt.DriveShaft(9f), steel, new Vector3(MainOutX, LogAxisY + ShaftHeightAboveAxis, ShaftDepth), _shaftSpin);
 
         SceneObject bed = world.Create("Bed", root);
-        bed.Transform.Position = new Vector3(0f, LogAxisY + 0.4f, 2.5f);
-        bed.AddComponent<MeshFilter>().Mesh = SceneArt.Quad("latheBed", 10.5f, 3.6f, ScenePalette.LatheBed);
-        bed.AddComponent<MeshRenderer>().Material = new Material("latheBed") { Glossiness = 0.1f };
+        bed.Transform.Position = _bedPosition;
+        bed.AddComponent<MeshFilter>().Mesh = LatheArt.Bed(BedLength);
+        bed.AddComponent<MeshRenderer>().Material = new Material("latheBed") { Glossiness = 0.25f };
 
         LatheMachine lathe = root.AddComponent<LatheMachine>();
         lathe.leftCylinder = left;

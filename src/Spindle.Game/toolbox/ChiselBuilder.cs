@@ -30,8 +30,11 @@ public static class ChiselBuilder
     private const int SprayCapacity = 60;
     private const float SprayRate = 45f;
 
-    /// <summary>Adds the chisel behaviour for <paramref name="data"/> to <paramref name="chisel"/>, which already has its blade point and blade.</summary>
-    public static Chisel Attach(SceneObject chisel, ChiselTemplate data, SpriteRenderer? handle)
+    /// <summary>
+    /// Adds the chisel behaviour for <paramref name="data"/> to <paramref name="chisel"/>, which already has its
+    /// blade point and blade; its chips take the look of <paramref name="material"/>.
+    /// </summary>
+    public static Chisel Attach(SceneObject chisel, ChiselTemplate data, SpriteRenderer? handle, Constants.Material material)
     {
         World world = chisel.World;
         SceneObject bladePoint = chisel.GetChild(0);
@@ -47,13 +50,11 @@ public static class ChiselBuilder
         chips.Shape = EmitterShape.Cone;
         chips.ShapeRadius = data.Width * 0.35f;
         chips.ConeAngle = ChipConeAngle;
-        chips.StartSpeed = new FloatRange(1.8f, 3.6f);
-        chips.StartSize = new FloatRange(0.05f, 0.11f);
         chips.StartRotation = new FloatRange(0f, 360f);
         chips.Gravity = _chipGravity;
-        chips.Drag = 0.6f;
-        chips.Look = ParticleLook.Strip;
-        chips.EndSizeFactor = 0.6f;
+        chips.Sprite = ParticleArt.ChipOf(material);
+        chips.Spin = 400f;
+        ChipFlight(chips, material);
 
         SceneObject sprayObject = world.Create("Spray", chisel);
         sprayObject.Transform.LocalPosition = data.BladePoint + new Vector3(0f, 0f, -0.2f);
@@ -68,6 +69,8 @@ public static class ChiselBuilder
         spray.StartSize = new FloatRange(0.06f, 0.12f);
         spray.Drag = 2f;
         spray.EndAlpha = 0f;
+        spray.EndSizeFactor = 0.5f;
+        spray.Sprite = ParticleArt.Drop;
 
         var c = new Chisel
         {
@@ -80,13 +83,47 @@ public static class ChiselBuilder
             paintParticles = spray,
             handleRenderer = handle,
             chiselRenderer = blade,
+            // Each type's blade drawn to this chisel's own size, so whichever it shows fits its box.
             chiselSprites =
             [
-                ToolArt.BladeOf(Constants.ChiselType.Flush),
-                ToolArt.BladeOf(Constants.ChiselType.Spike),
-                ToolArt.BladeOf(Constants.ChiselType.Round),
+                ToolArt.BladeOf(Constants.ChiselType.Flush, data.Width, data.Height),
+                ToolArt.BladeOf(Constants.ChiselType.Spike, data.Width, data.Height),
+                ToolArt.BladeOf(Constants.ChiselType.Round, data.Width, data.Height),
             ],
         };
         return chisel.AddComponent(c);
+    }
+
+    // How each material's chips fly: wood shavings tumble off, steel curls spring out fast and small, clay
+    // crumbs drop heavily, gold flakes flutter.
+    private static void ChipFlight(ParticleEffect chips, Constants.Material material)
+    {
+        switch (material)
+        {
+            case Constants.Material.Metal:
+                chips.StartSpeed = new FloatRange(2.6f, 4.6f);
+                chips.StartSize = new FloatRange(0.1f, 0.17f);
+                chips.Drag = 0.4f;
+                chips.EndSizeFactor = 0.7f;
+                break;
+            case Constants.Material.Clay:
+                chips.StartSpeed = new FloatRange(1.2f, 2.6f);
+                chips.StartSize = new FloatRange(0.07f, 0.13f);
+                chips.Drag = 0.3f;
+                chips.EndSizeFactor = 0.8f;
+                break;
+            case Constants.Material.Gold:
+                chips.StartSpeed = new FloatRange(1.6f, 3.2f);
+                chips.StartSize = new FloatRange(0.08f, 0.14f);
+                chips.Drag = 1.4f;
+                chips.EndSizeFactor = 0.5f;
+                break;
+            default:
+                chips.StartSpeed = new FloatRange(1.8f, 3.6f);
+                chips.StartSize = new FloatRange(0.13f, 0.22f);
+                chips.Drag = 0.6f;
+                chips.EndSizeFactor = 0.7f;
+                break;
+        }
     }
 }

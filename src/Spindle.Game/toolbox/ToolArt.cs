@@ -1,20 +1,32 @@
 using System.Numerics;
+using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Game;
+using Spindle.Game.Tools;
 
 namespace Spindle.Game.Toolbox;
 
 /// <summary>
-/// The toolbox's pictures, drawn by code: a handle, a blade and a paint-brush head for each chisel type, the
-/// shadow and the grip. Blades and brush heads are white so that a colour tints them.
+/// The toolbox's pictures, drawn by code: the wooden handle with its brass ferrule, the steel blade of each
+/// chisel (drawn for the chisel's own width and height, so its cutting edge is the profile it carves), the
+/// steel neck between them, the soft shadow under a tool and the rubber grip of the sculpt phase. Outlines
+/// are a darker shade of each material, the light falls from the upper left.
 /// </summary>
 public static class ToolArt
 {
+    /// <summary>Pixels of a blade picture per world unit: a little finer than the screen shows them.</summary>
+    public const float BladePixelsPerUnit = 180f;
+
+    // A blade flares out of its neck over the lower part of its height; its edge is ground over the top part.
+    private const float FlareFraction = 0.5f;
+    private const float NeckHalfWidth = 0.045f;
+    private const float BevelFraction = 0.3f;
+
     private static readonly Lazy<Sprite> _handleSprite = new(MakeHandle);
     private static readonly Lazy<Sprite> _shadowSprite = new(MakeShadow);
     private static readonly Lazy<Sprite> _gripSprite = new(MakeGrip);
-    private static readonly Lazy<Sprite[]> _bladeSprites = new(() => [Blade(Constants.ChiselType.Flush), Blade(Constants.ChiselType.Spike), Blade(Constants.ChiselType.Round)]);
-    private static readonly Lazy<Sprite[]> _brushSprites = new(() => [Brush(Constants.ChiselType.Flush), Brush(Constants.ChiselType.Spike), Brush(Constants.ChiselType.Round)]);
+    private static readonly Lazy<Sprite> _neckSprite = new(MakeNeck);
+    private static readonly Dictionary<(Constants.ChiselType, int, int), Sprite> _blades = new();
 
     public static Sprite Handle => _handleSprite.Value;
 
@@ -22,73 +34,207 @@ public static class ToolArt
 
     public static Sprite Grip => _gripSprite.Value;
 
-    /// <summary>The blade of a chisel type, its cutting edge at the top.</summary>
-    public static Sprite BladeOf(Constants.ChiselType type) => _bladeSprites.Value[(int)type];
+    /// <summary>The steel rod from the handle's ferrule up into the blade.</summary>
+    public static Sprite Neck => _neckSprite.Value;
 
-    /// <summary>The brush head a chisel of that type shows when it carries paint.</summary>
-    public static Sprite BrushOf(Constants.ChiselType type) => _brushSprites.Value[(int)type];
+    /// <summary>World width of the neck's picture.</summary>
+    public const float NeckWidth = 0.09f;
 
+    /// <summary>The blade of a chisel type in the proportions of a 0.6 x 0.3 blade.</summary>
+    public static Sprite BladeOf(Constants.ChiselType type) => BladeOf(type, 0.6f, 0.3f);
+
+    /// <summary>
+    /// The blade of a chisel <paramref name="width"/> wide and <paramref name="height"/> high (world units), its
+    /// cutting edge at the top following the type's profile across the whole width; one picture is shared by
+    /// every blade of the same type and size in pixels.
+    /// </summary>
+    public static Sprite BladeOf(Constants.ChiselType type, float width, float height)
+    {
+        int w = Math.Clamp((int)MathF.Round(width * BladePixelsPerUnit), 12, 480);
+        int h = Math.Clamp((int)MathF.Round(height * BladePixelsPerUnit), 10, 480);
+        lock (_blades)
+        {
+            if (!_blades.TryGetValue((type, w, h), out Sprite? sprite))
+            {
+                sprite = MakeBlade(type, w, h);
+                _blades.Add((type, w, h), sprite);
+            }
+
+            return sprite;
+        }
+    }
+
+    private static Sprite MakeBlade(Constants.ChiselType type, int w, int h)
+    {
+        Curve profile = ChiselShape.Defaults()[(int)type].shape;
+        float cx = w * 0.5f, half = w * 0.5f;
+        float neck = MathF.Min(half, NeckHalfWidth * BladePixelsPerUnit);
+        float flareTop = h * FlareFraction;
+        float bevel = MathF.Max(3f, h * BevelFraction);
+        float Top(float x) => h * Math.Clamp(profile.Evaluate(MathF.Min(1f, MathF.Abs(x - cx) / half)), 0f, 1f);
+        bool Inside(float x, float y)
+        {
+            if (y > Top(x))
+            {
+                return false;
+            }
+
+            float s = Math.Clamp(y / flareTop, 0f, 1f);
+            float reach = neck + (half - neck) * (1f - (1f - s) * (1f - s));
+            return MathF.Abs(x - cx) <= reach;
+        }
+
+        var canvas = new PixelCanvas(w, h);
+        ArtKit.Fill(canvas, Inside, 6, (x, y, inside) =>
+        {
+            // How far below the cutting edge, across the edge rather than straight down.
+            float slope = (Top(x + 0.5f) - Top(x - 0.5f));
+            float belowEdge = (Top(x) - y) / MathF.Sqrt(1f + slope * slope);
+            float u = (x - cx) / half, v = y / h;
+            Color body = Color.Lerp(ScenePalette.SteelShadow, ScenePalette.Steel, 0.35f + 0.65f * v);
+
+            // A sheen across the face, from lower left to upper right.
+            float sheen = MathF.Exp(-MathF.Pow((u * 0.45f + v - 0.62f) / 0.16f, 2f));
+            body = Color.Lerp(body, ScenePalette.SteelLight, 0.55f * sheen);
+            if (belowEdge < bevel)
+            {
+                // The ground bevel: brighter, with a fine line where it meets the face.
+                float k = belowEdge / bevel;
+                body = Color.Lerp(ScenePalette.SteelLight, Color.Lerp(ScenePalette.Steel, ScenePalette.SteelLight, 0.5f), k);
+                if (belowEdge > bevel - 1.2f)
+                {
+                    body = Color.Lerp(body, ScenePalette.SteelShadow, 0.6f);
+                }
+            }
+
+            if (belowEdge < 2.2f && inside > 1.6f)
+            {
+                body = Color.White;
+            }
+
+            return inside < 1.8f ? ScenePalette.SteelOutline : body;
+        });
+        return canvas.ToSprite("blade" + type + w + "x" + h, BladePixelsPerUnit);
+    }
+
+    // 60 x 180 for a 0.3 x 0.9 handle: a rounded wooden body, a little fuller towards the top, two grip
+    // grooves near the butt and a brass ferrule reaching the picture's top edge.
     private static Sprite MakeHandle()
     {
-        var canvas = new PixelCanvas(40, 120);
-        canvas.FillRoundedRect(2f, 2f, 36f, 116f, 14f, Paint.Linear(new Vector2(2f, 0f), new Vector2(38f, 0f), new Color(0.55f, 0.33f, 0.17f), new Color(0.78f, 0.52f, 0.30f)));
-        canvas.FillRect(2f, 100f, 36f, 8f, new Color(0.70f, 0.72f, 0.76f));
-        return canvas.ToSprite("handle");
+        const int w = 60, h = 180;
+        const float cx = 30f, ferruleBottom = 148f;
+        var canvas = new PixelCanvas(w, h);
+        static float BodyHalf(float y)
+        {
+            // Narrow at the butt, fullest two thirds up, narrowing again into the ferrule.
+            float t = y / ferruleBottom;
+            return 19f + 7f * MathF.Sin(MathF.PI * MathF.Pow(t, 1.3f)) - (t > 0.92f ? (t - 0.92f) * 40f : 0f);
+        }
+
+        static bool Body(float x, float y)
+        {
+            if (y < 2f || y > ferruleBottom + 4f)
+            {
+                return false;
+            }
+
+            // The butt is rounded off over its lowest 12 pixels.
+            float round = y < 12f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((12f - y) / 10f, 2f))) : 1f;
+            return MathF.Abs(x - cx) <= BodyHalf(y) * round;
+        }
+
+        ArtKit.Fill(canvas, Body, 4, (x, y, inside) =>
+        {
+            float u = (x - cx) / BodyHalf(y);
+            // Round in section, lit from the left.
+            float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
+            Color c = ArtKit.Ramp(ScenePalette.WoodShadow, ScenePalette.Wood, ScenePalette.WoodLight, 0.15f + 0.85f * light);
+            // A few grain streaks.
+            float grain = MathF.Sin(u * 9f + MathF.Sin(y * 0.08f) * 1.4f);
+            c = Color.Lerp(c, ScenePalette.WoodShadow, 0.12f * ArtKit.Smooth(0.6f, 1f, grain));
+            // Two grooves for the fingers.
+            if (MathF.Abs(y - 34f) < 2f || MathF.Abs(y - 44f) < 2f)
+            {
+                c = Color.Lerp(c, ScenePalette.WoodShadow, 0.7f);
+            }
+
+            return inside < 2.2f ? ScenePalette.WoodOutline : c;
+        });
+
+        bool Ferrule(float x, float y) => y >= ferruleBottom && y <= h && MathF.Abs(x - cx) <= 17f;
+        ArtKit.Fill(canvas, Ferrule, 4, (x, y, inside) =>
+        {
+            float u = (x - cx) / 17f;
+            float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
+            Color c = ArtKit.Ramp(ScenePalette.BrassShadow, ScenePalette.Brass, ScenePalette.BrassLight, 0.1f + 0.9f * light);
+            if (MathF.Abs(y - 158f) < 1.6f || MathF.Abs(y - 170f) < 1.6f)
+            {
+                c = Color.Lerp(c, ScenePalette.BrassShadow, 0.75f);
+            }
+
+            return inside < 2f ? Color.Lerp(ScenePalette.BrassShadow, ScenePalette.WoodOutline, 0.5f) : c;
+        });
+        return canvas.ToSprite("handle", 200f);
     }
 
-    private static Sprite MakeShadow() =>
-        new PixelCanvas(64, 20).FillEllipse(32f, 10f, 30f, 8f, new Color(0f, 0f, 0f, 0.35f)).ToSprite("shadow");
+    // A round steel rod, lit from the left.
+    private static Sprite MakeNeck()
+    {
+        const int w = 18, h = 40;
+        var canvas = new PixelCanvas(w, h);
+        ArtKit.Fill(canvas, (x, y) => x > 1f && x < w - 1f, 2, (x, y, inside) =>
+        {
+            float u = (x - w * 0.5f) / (w * 0.5f - 1f);
+            float light = 1f - Math.Clamp((u + 0.3f) * (u + 0.3f), 0f, 1f);
+            Color c = ArtKit.Ramp(ScenePalette.SteelShadow, ScenePalette.Steel, ScenePalette.SteelLight, light);
+            return inside < 1.5f && MathF.Abs(u) > 0.5f ? ScenePalette.SteelOutline : c;
+        });
+        return canvas.ToSprite("neck", 200f);
+    }
 
+    // Soft at its rim, darkest under the middle. The toolbox tints it, so it is drawn in black alone.
+    private static Sprite MakeShadow()
+    {
+        var canvas = new PixelCanvas(64, 24);
+        ArtKit.Glow(canvas, 32f, 12f, 31f, 11f, new Color(0f, 0f, 0f, 0.42f), 0.6f);
+        return canvas.ToSprite("shadow");
+    }
+
+    // 160 x 48 for a 1.6 x 0.45 grip: a rubber bar with ribs and a rim of light along its top.
     private static Sprite MakeGrip()
     {
-        var canvas = new PixelCanvas(160, 48);
-        canvas.FillRoundedRect(2f, 2f, 156f, 44f, 20f, new Color(0.24f, 0.26f, 0.32f));
-        for (int i = 0; i < 5; i++)
+        const int w = 160, h = 48;
+        var canvas = new PixelCanvas(w, h);
+        var box = new Vector2(w * 0.5f - 3f, h * 0.5f - 5f);
+        const float radius = 18f;
+        bool Bar(float x, float y)
         {
-            canvas.FillRoundedRect(30f + i * 22f, 12f, 8f, 24f, 4f, new Color(0.42f, 0.45f, 0.52f));
+            Vector2 q = Vector2.Abs(new Vector2(x - w * 0.5f, y - h * 0.5f - 1f)) - box + new Vector2(radius);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius <= 0f;
         }
 
+        ArtKit.Fill(canvas, Bar, 5, (x, y, inside) =>
+        {
+            float v = (y - 4f) / (h - 8f);
+            Color c = Color.Lerp(ScenePalette.Rubber, ScenePalette.RubberLight, 0.2f + 0.6f * v);
+            if (MathF.Abs(x - w * 0.5f) < 52f)
+            {
+                // Ribs: raised bars with a lit left side.
+                float rib = (x - w * 0.5f + 52f) % 13f;
+                if (rib < 6f && inside > 7f)
+                {
+                    c = rib < 2f ? ScenePalette.RubberLight : Color.Lerp(ScenePalette.Rubber, ScenePalette.Ink, 0.4f);
+                }
+            }
+
+            if (inside > 2f && inside < 4.5f && v > 0.7f)
+            {
+                c = Color.Lerp(c, Color.White, 0.35f);
+            }
+
+            return inside < 2.2f ? ScenePalette.Ink : c;
+        });
+        canvas.SoftShadow(0f, -3f, 2f, new Color(0f, 0f, 0f, 0.3f));
         return canvas.ToSprite("grip");
-    }
-
-    // The blade's picture spans its profile: flat across, a point in the middle, or a round top.
-    private static Sprite Blade(Constants.ChiselType type)
-    {
-        var canvas = new PixelCanvas(100, 100);
-        Color steel = Color.White;
-        switch (type)
-        {
-            case Constants.ChiselType.Flush:
-                canvas.FillRect(0f, 0f, 100f, 100f, steel);
-                break;
-            case Constants.ChiselType.Spike:
-                canvas.FillPolygon([new Vector2(0f, 0f), new Vector2(100f, 0f), new Vector2(50f, 100f)], steel);
-                break;
-            default:
-                canvas.FillEllipse(50f, 0f, 50f, 100f, steel);
-                break;
-        }
-
-        return canvas.ToSprite("blade" + type);
-    }
-
-    private static Sprite Brush(Constants.ChiselType type)
-    {
-        var canvas = new PixelCanvas(100, 100);
-        Color bristles = Color.White;
-        switch (type)
-        {
-            case Constants.ChiselType.Flush:
-                canvas.FillRoundedRect(0f, 0f, 100f, 100f, 18f, bristles);
-                break;
-            case Constants.ChiselType.Spike:
-                canvas.FillPolygon([new Vector2(0f, 0f), new Vector2(100f, 0f), new Vector2(60f, 100f), new Vector2(40f, 100f)], bristles);
-                break;
-            default:
-                canvas.FillEllipse(50f, 20f, 50f, 80f, bristles);
-                break;
-        }
-
-        return canvas.ToSprite("brush" + type);
     }
 }

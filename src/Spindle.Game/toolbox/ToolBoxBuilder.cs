@@ -3,6 +3,7 @@ using Spindle.Engine;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
+using Spindle.Game.Game;
 using Spindle.Game.Tools;
 
 namespace Spindle.Game.Toolbox;
@@ -33,6 +34,12 @@ public static class ToolBoxBuilder
     private const int BladeOrder = 2;
     private const int GripOrder = 3;
 
+    // The neck's reach into the ferrule and the blade, its longest span, and how far behind the tool it lies.
+    private const float NeckIntoFerrule = 0.05f;
+    private const float NeckIntoBlade = 0.04f;
+    private const float MaxNeckLength = 0.5f;
+    private const float NeckDepth = 0.01f;
+
     public static Template ToTemplate(ToolBoxTemplate data)
     {
         string name = "ToolBox " + Path.GetFileNameWithoutExtension(data.Source);
@@ -47,7 +54,7 @@ public static class ToolBoxBuilder
         var tools = new SceneObject[data.Tools.Length];
         for (int i = 0; i < data.Tools.Length; i++)
         {
-            tools[i] = BuildTool(world, root, i, data.Tools[i]);
+            tools[i] = BuildTool(world, root, i, data.Tools[i], data.Material);
         }
 
         SceneObject shadowRow = world.Create("Shadows", root);
@@ -74,7 +81,7 @@ public static class ToolBoxBuilder
         root.AddComponent<Constraint>();
     }
 
-    private static SceneObject BuildTool(World world, SceneObject root, int index, ToolTemplate data)
+    private static SceneObject BuildTool(World world, SceneObject root, int index, ToolTemplate data, Constants.Material material)
     {
         SceneObject tool = world.Create("Tool " + index, root);
         tool.Transform.LocalPosition = data.Home;
@@ -99,13 +106,31 @@ public static class ToolBoxBuilder
             blade.Transform.LocalPosition = c.Blade.Position;
             // A chisel shows its blade at (width / 2, 1 / 2) of the picture's size, so the blade is as wide as it cuts.
             blade.Transform.LocalScale = new Vector3(c.Width * 0.5f, 0.5f, 1f);
-            AddSprite(blade, ToolArt.BladeOf(c.Type), c.Blade.Size, BladeOrder);
-            ChiselBuilder.Attach(chisel, c, handleRenderer);
+            AddSprite(blade, ToolArt.BladeOf(c.Type, c.Width, c.Height), c.Blade.Size, BladeOrder);
+            ChiselBuilder.Attach(chisel, c, handleRenderer, material);
+            AddNeck(world, chisel, data, c);
         }
 
         // The tool takes its home slot from its local position at creation, so it is added last.
         tool.AddComponent<Tool>().leftTool = data.LeftTool;
         return tool;
+    }
+
+    // A steel rod from inside the handle's ferrule up into the blade's own neck, behind both (a picture only,
+    // after the chisel's numbered children). Left out where the blade is not over the handle.
+    private static void AddNeck(World world, SceneObject chisel, ToolTemplate tool, ChiselTemplate c)
+    {
+        float handleTop = tool.Handle.Position.Y + tool.Handle.Size.Y * 0.5f - c.Position.Y;
+        float bladeBottom = c.Blade.Position.Y - c.Blade.Size.Y * 0.25f;
+        float from = handleTop - NeckIntoFerrule, to = bladeBottom + NeckIntoBlade;
+        if (to <= from || to - from > MaxNeckLength || MathF.Abs(c.Position.X - tool.Handle.Position.X) > tool.Handle.Size.X * 0.5f)
+        {
+            return;
+        }
+
+        SceneObject neck = world.Create("Neck", chisel);
+        neck.Transform.LocalPosition = new Vector3(0f, (from + to) * 0.5f, NeckDepth);
+        AddSprite(neck, ToolArt.Neck, new Vector2(ToolArt.NeckWidth, to - from), ShadowOrder);
     }
 
     private static void AddSprite(SceneObject obj, Sprite sprite, Vector2 size, int order)

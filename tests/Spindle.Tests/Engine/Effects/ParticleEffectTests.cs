@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spindle.Engine;
 using Spindle.Engine.Effects;
+using Spindle.Engine.Rendering;
 
 namespace Spindle.Tests.Engine.Effects;
 
@@ -66,6 +67,28 @@ public class ParticleEffectTests
 
         Assert.Equal(expectedCount, fx.ParticleCount);
         Assert.Equal(expectedEmitting, fx.IsEmitting);
+    }
+
+    [Fact]
+    public void AChoiceOfColours_GivesEachParticleOneOfThem_AndUsesThemAll()
+    {
+        Color[] choices = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];
+        (_, ParticleEffect fx) = Make(f =>
+        {
+            f.MaxParticles = 60;
+            f.StartColor = ColorRange.OneOf(choices);
+        });
+
+        fx.Emit(60);
+
+        var seen = new HashSet<Color>();
+        foreach (Particle p in fx.Particles)
+        {
+            Assert.Contains(p.Color, choices);
+            seen.Add(p.Color);
+        }
+
+        Assert.Equal(choices.Length, seen.Count);
     }
 
     [Fact]

@@ -68,9 +68,9 @@ internal static class ShaderSource
             if (surfaceMode > 0.5)
             {
                 float rim = 1.0 - facing;
-                float band = smoothstep(0.45, 0.8, rim);
-                float edge = smoothstep(0.86, 0.97, rim);
-                vec3 guide = mix(colDiffuse.rgb, colDiffuse.rgb * 0.22, edge);
+                float band = smoothstep(0.38, 0.72, rim);
+                float edge = smoothstep(0.8, 0.93, rim);
+                vec3 guide = mix(colDiffuse.rgb, colDiffuse.rgb * 0.16, edge);
                 finalColor = vec4(guide, colDiffuse.a * max(band, 0.06));
                 return;
             }

@@ -22,12 +22,21 @@ internal sealed class UiRenderer
     private readonly UiFont _font;
     private readonly int _canvasHeight;
 
+    // Sliders are drawn as pills: a white one, nine-sliced and tinted for the track and the fill.
+    private readonly Sprite _pill;
+
     public UiRenderer(SpriteTextures textures, UiFont font, int canvasHeight)
     {
         _textures = textures;
         _font = font;
         _canvasHeight = canvasHeight;
+        const float r = PillRadius;
+        _pill = new PixelCanvas(64, (int)(2 * r))
+            .FillRoundedRect(0f, 0f, 64f, 2f * r, r, EngineColor.White)
+            .ToSprite("Slider pill", 100f, null, new Vector4(r));
     }
+
+    private const float PillRadius = 22f;
 
     public void Draw(World world, long frame)
     {
@@ -52,7 +61,7 @@ internal sealed class UiRenderer
                 switch (components[c])
                 {
                     case Slider slider when slider.Enabled:
-                        DrawSlider(place, item, slider);
+                        DrawSlider(place, item, slider, frame);
                         break;
                     case TextLabel label when label.Enabled:
                         DrawLabel(place, item, label);
@@ -137,12 +146,20 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void DrawSlider(in UiPlacement place, in UiDrawItem item, Slider slider)
+    // The track, then the fill from its left end (never narrower than its own height, so it stays a pill).
+    private void DrawSlider(in UiPlacement place, in UiDrawItem item, Slider slider, long frame)
     {
         float left = item.RectMin.X, bottom = item.RectMin.Y, right = item.RectMax.X, top = item.RectMax.Y;
-        float fillRight = left + (right - left) * Math.Clamp(slider.NormalizedValue, 0f, 1f);
-        place.Rect(left, bottom, right, top, RaylibConvert.ToRaylib(slider.BackgroundColor, item.Alpha));
-        place.Rect(left, bottom, fillRight, top, RaylibConvert.ToRaylib(slider.FillColor, item.Alpha));
+        float value = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        float fillRight = left + (right - left) * value;
+        Texture2D pill = _textures.Get(_pill, frame);
+        Vector4 border = _pill.Border;
+        DrawNineSlice(place, pill, _pill, border, left, bottom, right, top, RaylibConvert.ToRaylib(slider.BackgroundColor, item.Alpha));
+        if (value > 0f)
+        {
+            DrawNineSlice(place, pill, _pill, border, left, bottom, MathF.Max(fillRight, left + (top - bottom)), top, RaylibConvert.ToRaylib(slider.FillColor, item.Alpha));
+        }
+
         if (slider.ShowHandle)
         {
             float h = (top - bottom) * 1.6f, w = MathF.Max(h * 0.45f, 1f), mid = (top + bottom) * 0.5f;

@@ -5,7 +5,7 @@ namespace Spindle.Game;
 
 /// <summary>
 /// The lathe's meshes, turned and boxed in code: the headstock's three-jaw chuck, the tailstock's live centre,
-/// the drive shaft, and the bed with its two housings. All lie along x; the turning parts are centred on the
+/// and the drive shaft above the work. All lie along x; the turning parts are centred on the
 /// origin of their own spinning object.
 /// </summary>
 public static class LatheArt
@@ -62,19 +62,6 @@ public static class LatheArt
         ];
         b.Revolve(profile, 20, (band, s) => band == 1 || band == 5 ? Ring(s) : band == 3 ? (s % 10 < 2 ? ScenePalette.LatheStripe : ScenePalette.LatheSteel) : ScenePalette.LatheDark);
         return b.Build("driveShaft");
-    }
-
-    /// <summary>
-    /// The bed under the work, <paramref name="length"/> long: a painted beam with a steel way along its top,
-    /// its front a little lighter than its other faces.
-    /// </summary>
-    public static Mesh Bed(float length)
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0f, 0f, 0f), new Vector3(length, 0.55f, 0.9f), ScenePalette.LatheBody, front: ScenePalette.LatheBodyLight);
-        b.Box(new Vector3(0f, 0.34f, 0f), new Vector3(length, 0.14f, 1.0f), ScenePalette.LatheSteel, front: ScenePalette.LatheStripe);
-        b.Box(new Vector3(0f, -0.34f, 0f), new Vector3(length, 0.12f, 1.0f), ScenePalette.LatheDark);
-        return b.Build("latheBed");
     }
 
     // Light and dark blocks round a band, so its turn can be seen.

@@ -59,7 +59,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A box of <paramref name="size"/> at <paramref name="centre"/>, then turned by <paramref name="angle"/> radians about the x axis (through the origin).</summary>
-    public MeshBuilder Box(Vector3 centre, Vector3 size, Color color, float angle = 0f, Color? front = null)
+    public MeshBuilder Box(Vector3 centre, Vector3 size, Color color, float angle = 0f)
     {
         Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
         Vector3 h = size * 0.5f;
@@ -73,13 +73,11 @@ public sealed class MeshBuilder
                 Vector3 c = normal * Vector3.Dot(h, axes[a]);
                 Vector3 du = u * Vector3.Dot(h, u), dw = w * Vector3.Dot(h, w);
                 Vector3 n = Vector3.Transform(normal, turn);
-                // The face towards the viewer (-z) may take its own colour.
-                Color faceColor = front.HasValue && a == 2 && sign < 0 ? front.Value : color;
                 int start = _vertices.Count;
-                Add(Vector3.Transform(centre + c - du - dw, turn), n, faceColor);
-                Add(Vector3.Transform(centre + c + du - dw, turn), n, faceColor);
-                Add(Vector3.Transform(centre + c + du + dw, turn), n, faceColor);
-                Add(Vector3.Transform(centre + c - du + dw, turn), n, faceColor);
+                Add(Vector3.Transform(centre + c - du - dw, turn), n, color);
+                Add(Vector3.Transform(centre + c + du - dw, turn), n, color);
+                Add(Vector3.Transform(centre + c + du + dw, turn), n, color);
+                Add(Vector3.Transform(centre + c - du + dw, turn), n, color);
                 Quad(start, start + 1, start + 2, start + 3);
             }
         }

@@ -92,7 +92,7 @@ public static class ParticleArt
         ArtKit.Fill(c, (x, y) =>
         {
             float a = MathF.Atan2(y - 16f, x - 16f);
-            float r = 11f + 2.2f * MathF.Sin(a * 3f + 0.7f) + 1.4f * MathF.Sin(a * 5f);
+            float r = 11.5f + 1.2f * MathF.Sin(a * 3f + 0.7f) + 0.7f * MathF.Sin(a * 5f + 2f);
             return Vector2.Distance(new Vector2(x, y), new Vector2(16f, 16f)) < r;
         }, 3, (x, y, inside) =>
         {

@@ -4,138 +4,227 @@ using Spindle.Engine.Rendering;
 namespace Spindle.Game;
 
 /// <summary>
-/// The pictures and simple meshes of the scene, drawn by code: the lathe's cylinders, the interface's
-/// rounded buttons, the coin and the icons. Plain and few; the game's full art set
-/// replaces them piece by piece.
+/// The interface's pictures, drawn by code in the game's one style (rounded, a darker lip or outline, light
+/// from the upper left): the buttons, the result card, the coin and the round icons of the haptics switch and
+/// the restart button.
 /// </summary>
 public static class SceneArt
 {
-    private static readonly Lazy<Sprite> _roundedButtonSprite = new(() => RoundedRect("button", 128, 64, 26f, Color.White));
-    private static readonly Lazy<Sprite> _discSprite = new(() => Disc("disc", 96, Color.White));
+    private const float ButtonRadius = 30f;
+    private const float ButtonLip = 8f;
+    private const float CardRadius = 40f;
+    private const float CardShadow = 12f;
+
+    private static readonly Lazy<Sprite> _buttonSprite = new(MakeButton);
+    private static readonly Lazy<Sprite> _cardSprite = new(MakeCard);
     private static readonly Lazy<Sprite> _coinSprite = new(MakeCoin);
     private static readonly Lazy<Sprite> _hapticSprite = new(MakeHapticIcon);
     private static readonly Lazy<Sprite> _restartSprite = new(MakeRestartIcon);
 
-    /// <summary>A white rounded rectangle with fixed corners, for buttons and panels tinted by their image colour.</summary>
-    public static Sprite RoundedButton => _roundedButtonSprite.Value;
+    /// <summary>
+    /// A rounded button face with a lip along its bottom, white and light grey so that its image colour tints it;
+    /// its corners and lip keep their size when it is stretched.
+    /// </summary>
+    public static Sprite RoundedButton => _buttonSprite.Value;
 
-    /// <summary>A white disc, for round icon buttons.</summary>
-    public static Sprite Disc96 => _discSprite.Value;
+    /// <summary>A white rounded card with a soft shadow under it, for the result panel; corners keep their size.</summary>
+    public static Sprite Card => _cardSprite.Value;
 
     public static Sprite Coin => _coinSprite.Value;
 
-    /// <summary>The haptics switch: a phone with waves, on a dark disc.</summary>
+    /// <summary>The haptics switch: a phone shaking, on a dark disc.</summary>
     public static Sprite HapticIcon => _hapticSprite.Value;
 
     /// <summary>The restart button: a circular arrow on a dark disc.</summary>
     public static Sprite RestartIcon => _restartSprite.Value;
 
-    /// <summary>
-    /// A closed cylinder along x, centred on the origin, with stripes of two colours around it so that a spin
-    /// can be seen.
-    /// </summary>
-    public static Mesh StripedCylinder(string name, float length, float radius, int segments, Color a, Color b)
+    private static Sprite MakeButton()
     {
-        // The side's vertices are not shared with the caps, so the edges stay sharp under lighting.
-        int side = segments * 2;
-        var vertices = new Vector3[side + 2 * (segments + 1)];
-        var colors = new Color[vertices.Length];
-        var triangles = new List<int>(segments * 12);
-        float half = length * 0.5f;
-        for (int s = 0; s < segments; s++)
-        {
-            float angle = s * MathF.Tau / segments;
-            float y = MathF.Cos(angle) * radius;
-            float z = MathF.Sin(angle) * radius;
-            Color c = (s / 2) % 2 == 0 ? a : b;
-            vertices[s] = new Vector3(-half, y, z);
-            vertices[segments + s] = new Vector3(half, y, z);
-            colors[s] = c;
-            colors[segments + s] = c;
-        }
-
-        for (int s = 0; s < segments; s++)
-        {
-            int n = (s + 1) % segments;
-            triangles.AddRange([s, n, segments + s, n, segments + n, segments + s]);
-        }
-
-        Color capColor = Color.Lerp(a, Color.White, 0.15f);
-        for (int cap = 0; cap < 2; cap++)
-        {
-            int start = side + cap * (segments + 1);
-            int centre = start + segments;
-            for (int s = 0; s < segments; s++)
-            {
-                vertices[start + s] = vertices[cap * segments + s];
-                colors[start + s] = capColor;
-            }
-
-            vertices[centre] = new Vector3(cap == 0 ? -half : half, 0f, 0f);
-            colors[centre] = capColor;
-            for (int s = 0; s < segments; s++)
-            {
-                int n = (s + 1) % segments;
-                triangles.AddRange(cap == 0 ? [centre, start + n, start + s] : [centre, start + s, start + n]);
-            }
-        }
-
-        return new Mesh(name, vertices, triangles.ToArray(), colors: colors);
+        const int w = 160, h = 96;
+        var c = new PixelCanvas(w, h);
+        // The lip: the whole shape in a darker grey, then the face over it, raised by the lip's height.
+        c.FillRoundedRect(0f, 0f, w, h - ButtonLip, ButtonRadius, new Color(0.70f, 0.70f, 0.72f));
+        c.FillRoundedRect(0f, ButtonLip, w, h - ButtonLip, ButtonRadius, Paint.Vertical(ButtonLip, h, new Color(0.93f, 0.93f, 0.94f), Color.White));
+        // A gloss along the top of the face.
+        c.FillRoundedRect(14f, h - 24f, w - 28f, 12f, 6f, new Color(1f, 1f, 1f, 0.35f));
+        float edge = ButtonRadius + ButtonLip + 2f;
+        return c.ToSprite("button", 100f, null, new Vector4(ButtonRadius + 2f, edge, ButtonRadius + 2f, ButtonRadius + 2f));
     }
 
-    /// <summary>A flat rectangle in the x-y plane, seen from the camera's side (-z).</summary>
-    public static Mesh Quad(string name, float width, float height, Color color)
+    private static Sprite MakeCard()
     {
-        float w = width * 0.5f, h = height * 0.5f;
-        Vector3[] vertices = [new(-w, -h, 0f), new(w, -h, 0f), new(w, h, 0f), new(-w, h, 0f)];
-        return new Mesh(name, vertices, [0, 2, 1, 0, 3, 2], colors: [color, color, color, color]);
+        const int size = 160;
+        var c = new PixelCanvas(size, size);
+        float m = CardShadow;
+        c.FillRoundedRect(m, m, size - 2f * m, size - 2f * m, CardRadius, Color.White);
+        c.SoftShadow(0f, -5f, 6f, new Color(0.08f, 0.1f, 0.2f, 0.28f));
+        float border = CardRadius + m + 2f;
+        return c.ToSprite("card", 100f, null, new Vector4(border));
     }
 
-    private static Sprite RoundedRect(string name, int width, int height, float radius, Color color) =>
-        new PixelCanvas(width, height)
-            .FillRoundedRect(0f, 0f, width, height, radius, color)
-            .ToSprite(name, 100f, null, new Vector4(radius + 2f));
-
-    private static Sprite Disc(string name, int size, Color color) =>
-        new PixelCanvas(size, size).FillCircle(size * 0.5f, size * 0.5f, size * 0.5f - 1f, color).ToSprite(name);
-
+    // A gold coin: a milled rim, a raised face and a star struck in it, with a shine across the upper left.
     private static Sprite MakeCoin()
     {
-        var canvas = new PixelCanvas(96, 96);
-        canvas.FillCircle(48f, 48f, 46f, new Color(0.86f, 0.62f, 0.10f));
-        canvas.FillCircle(48f, 48f, 38f, Paint.Vertical(10f, 86f, new Color(0.96f, 0.74f, 0.16f), new Color(1f, 0.88f, 0.40f)));
-        canvas.StrokeCircle(48f, 48f, 28f, 4f, new Color(0.86f, 0.62f, 0.10f));
-        return canvas.ToSprite("coin");
+        const float size = 96f, r = 45f;
+        var c = new PixelCanvas(96, 96);
+        var centre = new Vector2(48f, 48f);
+        ArtKit.Fill(c, (x, y) => Vector2.Distance(new Vector2(x, y), centre) < r, 4, (x, y, inside) =>
+        {
+            float d = Vector2.Distance(new Vector2(x, y), centre);
+            float light = Math.Clamp(0.5f + ((48f - x) + (y - 48f)) / (size * 0.9f), 0f, 1f);
+            if (d > r - 9f)
+            {
+                // The rim, its light the other way round from the face so it stands up from it.
+                float notch = MathF.Cos(MathF.Atan2(y - 48f, x - 48f) * 40f) > 0.3f ? 0.1f : 0f;
+                return inside < 2.2f ? ScenePalette.CoinShadow : ArtKit.Ramp(ScenePalette.CoinShadow, ScenePalette.Coin, ScenePalette.CoinLight, light * 0.8f + notch);
+            }
+
+            return ArtKit.Ramp(ScenePalette.CoinShadow, ScenePalette.Coin, ScenePalette.CoinLight, 0.25f + 0.6f * (1f - light));
+        });
+
+        // The star: its lit edges towards the upper left, a shadow towards the lower right.
+        Vector2[] star = Star(centre, 22f, 9.5f);
+        Vector2[] shade = Star(centre + new Vector2(1.8f, -1.8f), 22f, 9.5f);
+        c.FillPolygon(shade, ScenePalette.CoinShadow);
+        c.FillPolygon(star, Paint.Linear(new Vector2(30f, 66f), new Vector2(66f, 30f), ScenePalette.CoinLight, ScenePalette.Coin));
+        ArtKit.Glow(c, 34f, 64f, 14f, 9f, new Color(1f, 1f, 1f, 0.55f));
+        return c.ToSprite("coin");
+    }
+
+    private static Vector2[] Star(Vector2 centre, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI * 0.5f + i * MathF.PI / 5f;
+            float rr = i % 2 == 0 ? outer : inner;
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr;
+        }
+
+        return points;
+    }
+
+    // The dark disc both icons stand on: a lighter top, a soft rim of light.
+    private static PixelCanvas IconDisc()
+    {
+        var c = new PixelCanvas(128, 128);
+        var centre = new Vector2(64f, 64f);
+        ArtKit.Fill(c, (x, y) => Vector2.Distance(new Vector2(x, y), centre) < 61f, 4, (x, y, inside) =>
+        {
+            Color body = Color.Lerp(ScenePalette.IconButton.WithAlpha(1f), ScenePalette.IconButtonLight, Math.Clamp((y - 20f) / 100f, 0f, 1f));
+            if (inside < 3.5f)
+            {
+                body = Color.Lerp(body, Color.White, y > 64f ? 0.25f : 0.05f);
+            }
+
+            return body.WithAlpha(ScenePalette.IconButton.A);
+        });
+        return c;
     }
 
     private static Sprite MakeHapticIcon()
     {
-        var canvas = new PixelCanvas(128, 128);
-        canvas.FillCircle(64f, 64f, 62f, ScenePalette.IconButton);
-        canvas.FillRoundedRect(46f, 30f, 36f, 68f, 8f, Color.White);
-        canvas.FillRoundedRect(51f, 40f, 26f, 48f, 3f, ScenePalette.IconButton);
-        canvas.DrawLine(30f, 48f, 30f, 80f, 5f, Color.White);
-        canvas.DrawLine(98f, 48f, 98f, 80f, 5f, Color.White);
-        canvas.DrawLine(20f, 56f, 20f, 72f, 5f, Color.White);
-        canvas.DrawLine(108f, 56f, 108f, 72f, 5f, Color.White);
-        return canvas.ToSprite("hapticIcon");
+        PixelCanvas c = IconDisc();
+        // The phone, with its screen and a button, tilted a little as if buzzing.
+        var phone = new PixelCanvas(128, 128);
+        phone.FillRoundedRect(45f, 28f, 38f, 72f, 9f, Color.White);
+        phone.FillRoundedRect(50f, 40f, 28f, 48f, 3f, new Color(0.62f, 0.80f, 0.98f));
+        phone.FillCircle(64f, 33.5f, 2.6f, ScenePalette.IconButton.WithAlpha(1f));
+        phone.FillRoundedRect(58f, 93f, 12f, 2.5f, 1.2f, ScenePalette.IconButton.WithAlpha(1f));
+        Overlay(c, Rotated(phone, 12f));
+        // The buzz: two arcs on each side.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Arc(c, 64f, 64f, 40f, side < 0 ? MathF.PI * 0.82f : -MathF.PI * 0.18f, MathF.PI * 0.36f, 5f);
+            Arc(c, 64f, 64f, 51f, side < 0 ? MathF.PI * 0.85f : -MathF.PI * 0.15f, MathF.PI * 0.3f, 5f);
+        }
+
+        return c.ToSprite("hapticIcon");
     }
 
     private static Sprite MakeRestartIcon()
     {
-        var canvas = new PixelCanvas(128, 128);
-        canvas.FillCircle(64f, 64f, 62f, ScenePalette.IconButton);
-        // Three quarters of a ring, open at the top right, with an arrow head at its end.
-        const int steps = 24;
+        PixelCanvas c = IconDisc();
+        // Most of a ring, drawn clockwise from the upper left round to the left, where an arrow head carries it on
+        // upwards into the gap.
+        const float start = MathF.PI * 0.62f, span = MathF.PI * 1.5f;
+        Arc(c, 64f, 64f, 30f, start, span, 11f);
+        float end = start - span;
+        var radial = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        var along = new Vector2(MathF.Sin(end), -MathF.Cos(end));
+        Vector2 at = new Vector2(64f, 64f) + radial * 30f;
+        c.FillPolygon([at + radial * 17f, at - radial * 17f, at + along * 20f], Color.White);
+        return c.ToSprite("restartIcon");
+    }
+
+    // A ring segment from angle a0 over span radians, with round ends.
+    private static void Arc(PixelCanvas c, float cx, float cy, float radius, float a0, float span, float thickness)
+    {
+        int steps = Math.Max(4, (int)(MathF.Abs(span) * radius / 4f));
         for (int i = 0; i < steps; i++)
         {
-            float a0 = MathF.PI * 0.5f + i * (MathF.PI * 1.5f / steps);
-            float a1 = MathF.PI * 0.5f + (i + 1) * (MathF.PI * 1.5f / steps);
-            canvas.DrawLine(64f + MathF.Cos(a0) * 32f, 64f + MathF.Sin(a0) * 32f, 64f + MathF.Cos(a1) * 32f, 64f + MathF.Sin(a1) * 32f, 9f, Color.White);
+            float t0 = a0 - span * i / steps, t1 = a0 - span * (i + 1) / steps;
+            c.DrawLine(cx + MathF.Cos(t0) * radius, cy + MathF.Sin(t0) * radius, cx + MathF.Cos(t1) * radius, cy + MathF.Sin(t1) * radius, thickness, Color.White);
+        }
+    }
+
+    // The picture turned by degrees about its centre, sampled with bilinear weights.
+    private static PixelCanvas Rotated(PixelCanvas src, float degrees)
+    {
+        var dst = new PixelCanvas(src.Width, src.Height);
+        float a = degrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        float cx = src.Width * 0.5f, cy = src.Height * 0.5f;
+        for (int y = 0; y < dst.Height; y++)
+        {
+            for (int x = 0; x < dst.Width; x++)
+            {
+                float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                float sx = cos * dx + sin * dy + cx - 0.5f, sy = -sin * dx + cos * dy + cy - 0.5f;
+                dst.SetPixel(x, y, Sample(src, sx, sy));
+            }
         }
 
-        Vector2[] head = [new(64f, 110f), new(86f, 96f), new(64f, 82f)];
-        canvas.FillPolygon(head, Color.White);
-        return canvas.ToSprite("restartIcon");
+        return dst;
+    }
+
+    private static Color Sample(PixelCanvas c, float x, float y)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        Color At(int px, int py) => px < 0 || py < 0 || px >= c.Width || py >= c.Height ? Color.Clear : c.GetPixel(px, py);
+        Color Mix(Color p, Color q, float t)
+        {
+            // Weighted by alpha, so a transparent neighbour does not darken the edge.
+            float a = p.A + (q.A - p.A) * t;
+            if (a <= 0f)
+            {
+                return Color.Clear;
+            }
+
+            float wp = p.A * (1f - t), wq = q.A * t;
+            return new Color((p.R * wp + q.R * wq) / (wp + wq), (p.G * wp + q.G * wq) / (wp + wq), (p.B * wp + q.B * wq) / (wp + wq), a);
+        }
+
+        return Mix(Mix(At(x0, y0), At(x0 + 1, y0), fx), Mix(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
+    }
+
+    // Lays the top picture over the canvas (same size), straight alpha.
+    private static void Overlay(PixelCanvas under, PixelCanvas top)
+    {
+        for (int y = 0; y < under.Height; y++)
+        {
+            for (int x = 0; x < under.Width; x++)
+            {
+                Color s = top.GetPixel(x, y), d = under.GetPixel(x, y);
+                float a = s.A + d.A * (1f - s.A);
+                if (a <= 0f)
+                {
+                    continue;
+                }
+
+                float k = d.A * (1f - s.A);
+                under.SetPixel(x, y, new Color((s.R * s.A + d.R * k) / a, (s.G * s.A + d.G * k) / a, (s.B * s.A + d.B * k) / a, a));
+            }
+        }
     }
 }

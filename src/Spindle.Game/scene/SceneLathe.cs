@@ -16,7 +16,6 @@ namespace Spindle.Game;
 ///   LeftCylinder     Rotator, the headstock chuck    in at x -4.3, out at -10.5
 ///   RightCylinder    Rotator, the tailstock centre   in at x  4.3, out at  10.5
 ///   MainCylinder     Rotator, the drive shaft above  in at x  0,   out at  12
-///   Bed              the bed under the work, behind the toolbox
 /// Workpiece          MeshModifier, BoxCollider (the chisels' contact)   at (0, LogAxisY, 0)
 ///   Piece            Animator: "Idle" keeps it square to the lathe, "Rotate" turns the finished piece
 ///     Log            MeshFilter (the log mesh), MeshRenderer, Rotator
@@ -44,15 +43,17 @@ public static class SceneLathe
     private const float RightOutX = 10.5f;
     private const float MainOutX = 12f;
 
-    // Degrees and seconds of the finished piece's turn.
-    private static readonly Vector3 _pieceTurn = new(0f, -35f, 12f);
+    // The finished piece on show: the workpiece moves aside to x 2.9 at the level's end while the piece comes back
+    // to the middle, lifts a little above the result card, nearer the viewer and a little smaller, and turns to
+    // show its shape in three quarters. Degrees, world units and seconds.
+    private static readonly Vector3 _pieceTurn = new(0f, -24f, 9f);
+    private static readonly Vector3 _pieceShowOffset = new(-2.9f, 0.5f, -1.2f);
+    private const float PieceShowScale = 0.82f;
+    private const float WorkpieceMoveTime = 0.25f;
     private const float PieceTurnTime = 0.6f;
 
     private const float ShaftHeightAboveAxis = 1.55f;
 
-    // The bed runs under the work, behind the toolbox's way up to the log.
-    private static readonly Vector3 _bedPosition = new(0f, LogAxisY - 1.3f, 1.6f);
-    private const float BedLength = 12f;
     private const float ShaftDepth = 0.7f;
 
     public static (LatheMachine Lathe, MeshModifier Workpiece) Build(World world)
@@ -71,10 +72,6 @@ public static class SceneLathe
         Rotator right = Part(world, root, "RightCylinder", LatheArt.LiveCentre(), steel, new Vector3(RightOutX, LogAxisY, 0f), _chuckSpin);
         Rotator main = Part(world, root, "MainCylinder", LatheArt.DriveShaft(9f), steel, new Vector3(MainOutX, LogAxisY + ShaftHeightAboveAxis, ShaftDepth), _shaftSpin);
 
-        SceneObject bed = world.Create("Bed", root);
-        bed.Transform.Position = _bedPosition;
-        bed.AddComponent<MeshFilter>().Mesh = LatheArt.Bed(BedLength);
-        bed.AddComponent<MeshRenderer>().Material = new Material("latheBed") { Glossiness = 0.25f };
 
         LatheMachine lathe = root.AddComponent<LatheMachine>();
         lathe.leftCylinder = left;
@@ -140,20 +137,28 @@ public static class SceneLathe
         return workpiece;
     }
 
-    // Held square every frame: carving needs the log's x to be the world's x.
+    // Held square, in place and at full size every frame: carving needs the log's x to be the world's x.
     private static AnimationClip IdleClip()
     {
         var clip = new AnimationClip("idle");
+        clip.Position.Add(0f, Vector3.Zero);
         clip.Rotation.Add(0f, Vector3.Zero);
+        clip.Scale.Add(0f, Vector3.One);
         return clip;
     }
 
-    // The finished piece turns its face a little towards the viewer as it moves aside.
+    // The finished piece turns its face a little towards the viewer and comes forward to be seen; its first
+    // leg keeps up with the workpiece's move aside, so it hardly drifts.
     private static AnimationClip RotateClip()
     {
         var clip = new AnimationClip("rotate") { Eased = true };
+        clip.Position.Add(0f, Vector3.Zero);
+        clip.Position.Add(WorkpieceMoveTime, new Vector3(_pieceShowOffset.X, _pieceShowOffset.Y * 0.3f, _pieceShowOffset.Z * 0.3f));
+        clip.Position.Add(PieceTurnTime, _pieceShowOffset);
         clip.Rotation.Add(0f, Vector3.Zero);
         clip.Rotation.Add(PieceTurnTime, _pieceTurn);
+        clip.Scale.Add(0f, Vector3.One);
+        clip.Scale.Add(PieceTurnTime, new Vector3(PieceShowScale));
         return clip;
     }
 }

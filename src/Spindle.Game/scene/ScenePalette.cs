@@ -25,12 +25,10 @@ public static class ScenePalette
     public static readonly Color32 ClayBackground = new(232, 205, 190);
     public static readonly Color32 GoldBackground = new(240, 226, 190);
 
-    // The lathe: steel parts with lighter blocks so that their spin shows, on a bed painted deep blue.
+    // The lathe: steel parts with lighter blocks so that their spin shows.
     public static readonly Color LatheSteel = new(0.52f, 0.56f, 0.62f);
     public static readonly Color LatheStripe = new(0.80f, 0.83f, 0.88f);
     public static readonly Color LatheDark = new(0.28f, 0.31f, 0.37f);
-    public static readonly Color LatheBody = new(0.20f, 0.28f, 0.42f);
-    public static readonly Color LatheBodyLight = new(0.27f, 0.37f, 0.54f);
 
     /// <summary>
     /// The target guide over the log, drawn as a rim along its silhouette: a pale cyan no material has, with an
@@ -65,8 +63,11 @@ public static class ScenePalette
     public static readonly Color BackButton = new(0.95f, 0.62f, 0.15f);
     public static readonly Color RetryButton = new(0.91f, 0.36f, 0.30f);
     public static readonly Color AdButton = new(0.33f, 0.45f, 0.86f);
-    public static readonly Color IconButton = new(0.25f, 0.28f, 0.36f, 0.85f);
+    public static readonly Color IconButton = new(0.25f, 0.28f, 0.36f, 0.9f);
+    public static readonly Color IconButtonLight = new(0.36f, 0.40f, 0.50f);
     public static readonly Color Hint = new(0.16f, 0.16f, 0.22f, 0.85f);
     public static readonly Color CardBackground = new(1f, 1f, 1f, 0.92f);
     public static readonly Color SliderFill = new(0.18f, 0.72f, 0.44f);
+    public static readonly Color SliderBack = new(0.86f, 0.88f, 0.92f);
+    public static readonly Color TextQuiet = new(0.45f, 0.47f, 0.55f);
 }

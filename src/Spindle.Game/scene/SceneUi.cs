@@ -35,6 +35,9 @@ public static class SceneUi
     private static readonly Vector2 _bottom = new(0.5f, 0f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
+    private static readonly Vector2 _cardPosition = new(0f, -150f);
+    private static readonly Vector2 _cardSize = new(860f, 330f);
+
     /// <summary>Where the pointer hint rests in its proceed group (the tutorial slides it from here).</summary>
     public static readonly Vector2 PointerRest = new(-280f, 12f);
 
@@ -78,8 +81,8 @@ public static class SceneUi
             out TextLabel coinsEarned, out TextLabel coinsTotal, out SceneObject nextButton, out SceneObject retryButton);
 
         SceneObject hud = Stretch(ui, canvas, "Hud").SceneObject;
-        TextLabel levelText = Label(ui, hud, "LevelText", _top, new Vector2(0f, -110f), new Vector2(600f, 100f), "Level 1", 68f);
-        UiElement coins = ui.CreateElement("Coins", hud, _topRight, new Vector2(-200f, -110f), new Vector2(320f, 100f));
+        TextLabel levelText = Label(ui, hud, "LevelText", _top, new Vector2(0f, -110f), new Vector2(560f, 100f), "Level 1", 62f);
+        UiElement coins = ui.CreateElement("Coins", hud, _topRight, new Vector2(-170f, -110f), new Vector2(300f, 100f));
         Image coinImage = Picture(ui, coins.SceneObject, "CoinImage", _centre, new Vector2(-110f, 0f), new Vector2(84f, 84f), SceneArt.Coin, Color.White);
         TextLabel coinsText = Label(ui, coins.SceneObject, "CoinsText", _centre, new Vector2(40f, 0f), new Vector2(200f, 90f), "0", 60f);
         coinsText.Alignment = TextAlignment.Left;
@@ -152,19 +155,24 @@ public static class SceneUi
         PanelGroup group = panel.SceneObject.AddComponent<PanelGroup>();
         Label(ui, panel.SceneObject, "Title", _top, new Vector2(0f, -260f), new Vector2(900f, 120f), "Level complete!", 84f);
 
-        UiElement card = ui.CreateElement("Card", panel.SceneObject, _centre, new Vector2(0f, 150f), new Vector2(860f, 620f));
+        // The card sits below the finished piece, which the level's end turns towards the viewer above it.
+        UiElement card = ui.CreateElement("Card", panel.SceneObject, _centre, _cardPosition, _cardSize);
         Image cardImage = card.SceneObject.AddComponent<Image>();
-        cardImage.Sprite = SceneArt.RoundedButton;
+        cardImage.Sprite = SceneArt.Card;
         cardImage.Color = ScenePalette.CardBackground;
-        percentText = Label(ui, card.SceneObject, "PercentText", _centre, new Vector2(0f, 170f), new Vector2(600f, 140f), "0%", 110f);
-        UiElement sliderElement = ui.CreateElement("PercentSlider", card.SceneObject, _centre, new Vector2(0f, 20f), new Vector2(640f, 56f));
+        percentText = Label(ui, card.SceneObject, "PercentText", _centre, new Vector2(0f, 78f), new Vector2(600f, 120f), "0%", 100f);
+        UiElement sliderElement = ui.CreateElement("PercentSlider", card.SceneObject, _centre, new Vector2(0f, -6f), new Vector2(640f, 44f));
         percentSlider = sliderElement.SceneObject.AddComponent<Slider>();
         percentSlider.FillColor = ScenePalette.SliderFill;
+        percentSlider.BackgroundColor = ScenePalette.SliderBack;
         percentSlider.ShowHandle = false;
-        Picture(ui, card.SceneObject, "CoinImage", _centre, new Vector2(-90f, -130f), new Vector2(90f, 90f), SceneArt.Coin, Color.White);
-        coinsEarned = Label(ui, card.SceneObject, "CoinsEarnedText", _centre, new Vector2(50f, -130f), new Vector2(200f, 100f), "0", 72f);
+        Picture(ui, card.SceneObject, "CoinImage", _centre, new Vector2(-110f, -92f), new Vector2(80f, 80f), SceneArt.Coin, Color.White);
+        coinsEarned = Label(ui, card.SceneObject, "CoinsEarnedText", _centre, new Vector2(40f, -92f), new Vector2(200f, 90f), "0", 68f);
         coinsEarned.Alignment = TextAlignment.Left;
-        coinsTotal = Label(ui, card.SceneObject, "CoinsTotal", _centre, new Vector2(0f, -240f), new Vector2(600f, 70f), "0", 44f);
+        TextLabel totalCaption = Label(ui, card.SceneObject, "TotalCaption", _centre, new Vector2(300f, -70f), new Vector2(200f, 44f), "Total", 32f);
+        totalCaption.Color = ScenePalette.TextQuiet;
+        coinsTotal = Label(ui, card.SceneObject, "CoinsTotal", _centre, new Vector2(300f, -112f), new Vector2(200f, 56f), "0", 44f);
+        coinsTotal.Color = ScenePalette.TextQuiet;
 
         nextButton = TextButton(ui, panel.SceneObject, "NextButton", _bottom, new Vector2(0f, 350f), new Vector2(380f, 150f), "Next", ScenePalette.ProceedButton, 60f).SceneObject;
         retryButton = TextButton(ui, panel.SceneObject, "RetryButton", _bottom, new Vector2(-200f, 350f), new Vector2(380f, 150f), "Retry", ScenePalette.RetryButton, 60f).SceneObject;

@@ -213,7 +213,7 @@ public static class ToolArt
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius <= 0f;
         }
 
-        ArtKit.Fill(canvas, Bar, 5, (x, y, inside) =>
+        ArtKit.Fill(canvas, Bar, 9, (x, y, inside) =>
         {
             float v = (y - 4f) / (h - 8f);
             Color c = Color.Lerp(ScenePalette.Rubber, ScenePalette.RubberLight, 0.2f + 0.6f * v);

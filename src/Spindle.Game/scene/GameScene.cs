@@ -1,9 +1,11 @@
 using System.Numerics;
 using Spindle.Engine;
+using Spindle.Engine.Audio;
 using Spindle.Engine.Effects;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
+using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
 using Spindle.Game.Game;
 using Spindle.Game.Platform;
@@ -163,9 +165,34 @@ public static class GameScene
         ui.RestartButton.AddHandler(gc.RestartTapped);
         ui.HapticToggle.AddHandler(gc.HapticTriggered);
         SceneLevelEnd.Wire(ui, gc);
+        BuildSounds(world, ui, bonus);
         if (services.StandInAds)
         {
             SceneAds.Build(world, ui);
+        }
+    }
+
+    // The workshop's sounds, and a tap for every control of the interface.
+    private static void BuildSounds(World world, SceneUi.Result ui, BonusLevel bonus)
+    {
+        SceneObject o = world.Create("Sounds");
+        var sounds = new GameSounds
+        {
+            tapSound = o.AddComponent(new SoundSource { Clip = SoundClips.Tap, Volume = 0.7f }),
+            swapSound = o.AddComponent(new SoundSource { Clip = SoundClips.Swap, Volume = 0.8f }),
+            carveSound = o.AddComponent(new SoundSource { Clip = GameSounds.CarveClips[0], Volume = 0.55f, Loop = true }),
+            paintSound = o.AddComponent(new SoundSource { Clip = SoundClips.Paint, Volume = 0.45f, Loop = true }),
+            bonus = bonus,
+        };
+        o.AddComponent(sounds);
+        Button[] controls =
+        [
+            ui.SortProceed, ui.SculptProceed, ui.PaintProceed, ui.BackToSort, ui.RestartButton, ui.HapticToggle,
+            ui.NextButton.RequireComponent<Button>(), ui.RetryButton.RequireComponent<Button>(), ui.NextLevelButton.RequireComponent<Button>(),
+        ];
+        foreach (Button b in controls)
+        {
+            b.AddHandler(sounds.ButtonTapped);
         }
     }
 

@@ -40,8 +40,8 @@ public static class SceneLevelEnd
             StartLifetime = 3f,
             Sprite = SceneArt.Coin,
         });
-        SoundSource release = o.AddComponent(new SoundSource { Clip = "swap", Volume = 0.6f });
-        SoundSource arrival = o.AddComponent(new SoundSource { Clip = "coin" });
+        SoundSource release = o.AddComponent(new SoundSource { Clip = SoundClips.CoinRelease, Volume = 0.7f });
+        SoundSource arrival = o.AddComponent(new SoundSource { Clip = SoundClips.Coin });
         return o.AddComponent(new ParticleControlScript
         {
             releaseCoinsSound = release,

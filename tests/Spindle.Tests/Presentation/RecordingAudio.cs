@@ -2,20 +2,28 @@ using Spindle.Engine.Audio;
 
 namespace Spindle.Tests.Presentation;
 
-/// <summary>An audio sink that lists the clips it was asked to play.</summary>
+/// <summary>An audio sink that lists the clips it was asked to play, and the clips of the voices it was asked to stop.</summary>
 public sealed class RecordingAudio : IAudioSink
 {
+    private readonly Dictionary<int, string> _voices = new();
     private int _voice;
 
     public List<string> Played { get; } = new();
 
+    public List<string> Stopped { get; } = new();
+
     public int Play(string clip, float volume, float pitch, bool loop)
     {
         Played.Add(clip);
-        return ++_voice;
+        _voices[++_voice] = clip;
+        return _voice;
     }
 
     public void Stop(int voice)
     {
+        if (_voices.Remove(voice, out string? clip))
+        {
+            Stopped.Add(clip);
+        }
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Spindle.Engine.UI;
+using Spindle.Game.Game;
+using Spindle.Game.Presentation;
+using Spindle.Game.Toolbox;
+using Spindle.Tests.Game;
+using Spindle.Tests.Toolbox;
+
+namespace Spindle.Tests.Presentation;
+
+[Collection(GameCollection.Name)]
+public sealed class GameSoundsTests
+{
+    // Picking a tool up taps, sending two tools on their way swaps once for the pair, and a control taps too.
+    [Fact]
+    public void SortingTools_TapsOnEachPickAndSwapsOncePerExchange_AndTheProceedControlTaps()
+    {
+        var rig = new ToolboxRig(level: 1);
+        var audio = new RecordingAudio();
+        rig.Host.World.Audio = audio;
+        Tool astray = rig.Box.Tools.First(t => !t.SortedCorrectly());
+        Tool inItsPlace = rig.ToolLyingAt(astray.StartingPos);
+
+        rig.Tap(rig.ScreenOf(astray));
+        Assert.Equal([SoundClips.Tap], audio.Played);
+
+        rig.Tap(rig.ScreenOf(inItsPlace));
+        rig.Wait(0.6f);
+        Assert.Equal([SoundClips.Tap, SoundClips.Swap], audio.Played);
+
+        // The first swap has revealed the way on.
+        rig.Tap(rig.Controller.sort!.SceneObject.GetChild(GameController.ProceedGroup).GetChild(0).RequireComponent<UiElement>().ScreenRect().Center);
+        Assert.Equal(GameController.GameState.Sculpt, GameController.gameState);
+        Assert.Equal(SoundClips.Tap, audio.Played[^1]);
+    }
+
+    // The rasp of the log's own material runs while chips fly and stops with them.
+    [Fact]
+    public void CarvingTheMetalLog_LoopsItsRaspWhileChipsFly_AndStopsItAfter()
+    {
+        var rig = new ToolboxRig(level: 1);
+        Assert.Equal(Constants.Material.Metal, rig.Box.material);
+        rig.EnterSculpt();
+        var audio = new RecordingAudio();
+        rig.Host.World.Audio = audio;
+
+        Vector2 from = rig.BodyPoint;
+        Vector3 at = rig.Box.Transform.Position;
+        rig.Host.Press(from);
+        rig.Host.Step();
+        for (int i = 1; i <= 40; i++)
+        {
+            rig.Host.MoveTo(Vector2.Lerp(from, rig.Shifted(from, at, new Vector3(0.3f, 2.4f, 0f)), i / 40f));
+            rig.Host.Step();
+        }
+
+        Assert.Equal(["carveMetal"], audio.Played);
+        Assert.Empty(audio.Stopped);
+
+        rig.Host.Release();
+        rig.Wait(1.5f);
+        Assert.Equal(["carveMetal"], audio.Stopped);
+    }
+}

@@ -88,6 +88,24 @@ public sealed class World
     /// <summary>Live and not yet started behaviours, for counting and tests.</summary>
     public int BehaviourCount => _behaviours.Count + _joining.Count;
 
+    /// <summary>
+    /// Every scene object not yet destroyed, active or not: the roots and all their descendants. Walks the
+    /// hierarchy, so it is for counters and tests, not for a per-frame path.
+    /// </summary>
+    public int SceneObjectCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _roots.Count; i++)
+            {
+                n += CountTree(_roots[i]);
+            }
+
+            return n;
+        }
+    }
+
     /// <summary>Makes an empty object at the root or under <paramref name="parent"/>.</summary>
     public SceneObject Create(string name, SceneObject? parent = null)
     {
@@ -348,6 +366,17 @@ public sealed class World
         {
             _roots.Remove(o);
         }
+    }
+
+    private static int CountTree(SceneObject o)
+    {
+        int n = 1;
+        for (int i = 0; i < o.Children.Count; i++)
+        {
+            n += CountTree(o.Children[i]);
+        }
+
+        return n;
     }
 
     private void JoinNewBehaviours()

@@ -44,6 +44,7 @@ public sealed class Monkey
     private int _coins;
     private ToolBox? _toolBox;
     private bool _inBonus;
+    private bool _claimed;
     private int _piecesMoved;
     private double _lastChange;
 
@@ -147,6 +148,7 @@ public sealed class Monkey
         _level = GameController._level;
         _toolBox = rig.Controller.ToolBox;
         _inBonus = false;
+        _claimed = false;
         _lastChange = rig.Host.World.Time.Time;
         _ringsOfVertex = new int[rig.Controller.meshModifier!.filter!.Mesh!.VertexCount];
         return rig;
@@ -162,13 +164,15 @@ public sealed class Monkey
         if (state != _state && state == GameController.GameState.LevelComplete)
         {
             LevelEnds++;
+            _claimed = false;
         }
 
         if (GameController._level > _level)
         {
             LevelsClaimed += GameController._level - _level;
+            _claimed = true;
         }
-        else if (toolBoxChanged && GameController._level == _level && !inBonus && !_inBonus)
+        else if (toolBoxChanged && !_claimed && !inBonus && !_inBonus)
         {
             // A new toolbox for the same level: the retry button at the level's end, the restart button before it.
             if (_state == GameController.GameState.LevelComplete)
@@ -286,7 +290,10 @@ public sealed class Monkey
     private IEnumerator<int> NextGesture()
     {
         double roll = _random.NextDouble();
-        if (roll < 0.002)
+
+        // Not during a bonus level: a game started again goes on with the ordinary level (its index is saved when
+        // the level before is claimed), and the run would miss finishing a bonus level.
+        if (roll < 0.002 && Gc.levelText?.Text != "Bonus level")
         {
             return RestartGame();
         }
@@ -329,7 +336,7 @@ public sealed class Monkey
                 Tool a = box.Tools[_random.Next(box.Tools.Count)];
                 Tool b = box.Tools[_random.Next(box.Tools.Count)];
                 Tool? astray = box.Tools.FirstOrDefault(t => !t.SortedCorrectly());
-                if (astray != null && _random.Next(2) == 0)
+                if (astray != null && _random.Next(3) > 0)
                 {
                     // A swap that sorts: the tool out of its slot with the one standing in that slot.
                     a = astray;
@@ -346,7 +353,7 @@ public sealed class Monkey
                 Vector2 from = ScreenOf(box.Transform.TransformPoint(new Vector3(0f, -1f, 0f)));
                 float pixelsPerUnit = ScreenOf(new Vector3(0f, 1f, 0f)).Y - ScreenOf(Vector3.Zero).Y;
                 var path = new List<Vector2> { from };
-                bool careful = _random.Next(2) == 0;
+                bool careful = _random.Next(3) > 0;
                 for (int i = 0; i < 4; i++)
                 {
                     // Careful: straight up to the depth that carves the level's shape; otherwise anywhere around it.
@@ -366,7 +373,7 @@ public sealed class Monkey
                 }
 
                 return Drag(stroke, "a brush over the log");
-            case GameController.GameState.LevelComplete when gc.nextButton is { ActiveInHierarchy: true } next && _random.Next(3) > 0:
+            case GameController.GameState.LevelComplete when gc.nextButton is { ActiveInHierarchy: true } next && _random.Next(4) > 0:
                 // Mostly on to the next level, or the retries would keep the monkey on one level.
                 return Tap(next.RequireComponent<UiElement>().ScreenRect().Center, "the next button");
             default:

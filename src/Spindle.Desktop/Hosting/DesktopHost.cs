@@ -17,6 +17,10 @@ namespace Spindle.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    /// <summary>The game's canvas in pixels: a phone-shaped portrait screen, letterboxed into the window.</summary>
+    private const int CanvasWidth = 540;
+    private const int CanvasHeight = 960;
+
     /// <summary>Longest frame handed to the world: after a stall the game slows down rather than jumps.</summary>
     private const float MaxFrameTime = 0.25f;
 
@@ -47,57 +51,76 @@ internal sealed class DesktopHost : IDisposable
         });
     }
 
-    /// <summary>Opens the window, or returns null and says why in <paramref name="failure"/>.</summary>
-    public static DesktopHost? Open(DesktopOptions options, out string? failure)
+    /// <summary>A host for this machine, or null with the reason in <paramref name="failure"/> when it has no display.</summary>
+    public static DesktopHost? Create(DesktopOptions options, out string? failure)
     {
         failure = DisplayCheck.Problem();
-        if (failure != null)
-        {
-            return null;
-        }
+        return failure == null ? new DesktopHost(options) : null;
+    }
 
-        var host = new DesktopHost(options);
-
+    /// <summary>Opens the window, or returns false and says why in <paramref name="failure"/>.</summary>
+    public bool OpenWindow(out string? failure)
+    {
         // raylib's own warnings repeat what the host checks and says itself (shader, font, sound device).
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Spindle");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Spindle");
         if (!Raylib.IsWindowReady())
         {
             failure = "the window did not open (no usable display or OpenGL 3.3 driver)";
-            return null;
+            return false;
         }
 
-        host._windowOpen = true;
+        _windowOpen = true;
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetTargetFPS(60);
-        return host;
+        failure = null;
+        return true;
     }
 
-    /// <summary>A fresh world for the game: the canvas size, the seed, the log and the save store.</summary>
+    /// <summary>
+    /// A fresh world for the game: the canvas size, the seed, the log and the save store. It needs no window,
+    /// so it may be made (and its scene built) on another thread while the window opens, as long as nothing
+    /// else uses the host's log meanwhile.
+    /// </summary>
     public World CreateWorld()
     {
         string settings = _options.SaveDir == null
             ? FileKeyValueStore.DefaultPath
             : Path.Combine(_options.SaveDir, Path.GetFileName(FileKeyValueStore.DefaultPath));
         _store = new FileKeyValueStore(settings, _log);
-        var world = new World(new WorldOptions { Seed = _options.Seed, Log = _log, Store = _store, AssetRoot = _options.AssetsDir });
-        _font = new UiFont(_log.Warning);
-        _renderer = new SceneRenderer(world.ScreenWidth, world.ScreenHeight, _font, _log.Warning);
-        _audio = RaylibAudio.Open(_log);
-        if (_audio != null)
+        return new World(new WorldOptions
         {
-            world.Audio = _audio;
-        }
+            Seed = _options.Seed,
+            Log = _log,
+            Store = _store,
+            AssetRoot = _options.AssetsDir,
+            ScreenWidth = CanvasWidth,
+            ScreenHeight = CanvasHeight,
+        });
+    }
 
+    /// <summary>
+    /// With the window open: the font, the renderer, the sound device and the overlay. Touches no world, so it
+    /// may run while the world is still being built elsewhere; <see cref="Run"/> plugs the sound in.
+    /// </summary>
+    public void OpenDevices()
+    {
+        _font = new UiFont(_log.Warning);
+        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning);
+        _audio = RaylibAudio.Open(_log);
         _overlay = new DebugOverlay(_stats, _font, _renderer);
-        return world;
     }
 
     /// <summary>Runs until the window closes or the frame count is reached; returns the exit code.</summary>
     public int Run(World world, PointerScript? script)
     {
-        SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("CreateWorld first.");
+        SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("OpenDevices first.");
+        if (_audio != null)
+        {
+            world.Audio = _audio;
+        }
+
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;
         long frame = 0;

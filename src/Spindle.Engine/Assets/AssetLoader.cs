@@ -102,16 +102,9 @@ public sealed class AssetLoader
         byte[] bytes = ReadBytes(path);
         string shown = Normalise(path);
 
-        // Parse alone first, so that broken syntax is told apart from a well-formed file of the wrong shape.
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(bytes, _documentOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException(shown, $"malformed JSON{Where(e)}: {Reason(e)}", e);
-        }
-
+        // The reader checks the syntax of the whole file as it goes, so a file that reads is well formed. Only
+        // one that fails is parsed alone, to tell broken syntax apart from a well-formed file of the wrong
+        // shape: a second pass over every big, sound file (the meshes) would slow the start for nothing.
         T? value;
         try
         {
@@ -119,11 +112,13 @@ public sealed class AssetLoader
         }
         catch (JsonException e)
         {
+            ThrowIfMalformed(bytes, shown);
             string at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at {e.Path}";
             throw new AssetException(shown, $"wrong value{at}{Where(e)}: {Reason(e)}", e);
         }
         catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException)
         {
+            ThrowIfMalformed(bytes, shown);
             throw new AssetException(shown, $"cannot be read as {typeof(T).Name}: {e.Message}", e);
         }
 
@@ -133,6 +128,18 @@ public sealed class AssetLoader
         }
 
         return value;
+    }
+
+    private static void ThrowIfMalformed(byte[] bytes, string shown)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes, _documentOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new AssetException(shown, $"malformed JSON{Where(e)}: {Reason(e)}", e);
+        }
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ public static class MeshAsset
             return kept.Data;
         }
 
-        MeshFile data = assets.ReadJson<MeshFile>(file);
+        MeshFile data = MeshFileReader.TryRead(bytes) ?? assets.ReadJson<MeshFile>(file);
         _parsed[key] = new ParsedFile(bytes, data);
         return data;
     }

@@ -11,10 +11,13 @@ public enum LogLevel
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The engine's log: keeps every line (tests read them) and passes each to the host's sinks.
+/// The engine's log: keeps every line (tests read them) and passes each to the host's sinks. Lines may come
+/// from two threads at start-up (the desktop builds the scene while it opens its window and devices), so a
+/// line is kept and passed on whole before the next.
 /// </summary>
 public sealed class Log
 {
+    private readonly Lock _gate = new();
     private readonly List<LogEntry> _entries = new();
     private readonly List<Action<LogEntry>> _sinks = new();
 
@@ -34,19 +37,34 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        if (_entries.Count >= Capacity)
+        lock (_gate)
         {
-            _entries.RemoveAt(0);
-        }
+            if (_entries.Count >= Capacity)
+            {
+                _entries.RemoveAt(0);
+            }
 
-        _entries.Add(entry);
-        for (int i = 0; i < _sinks.Count; i++)
-        {
-            _sinks[i](entry);
+            _entries.Add(entry);
+            for (int i = 0; i < _sinks.Count; i++)
+            {
+                _sinks[i](entry);
+            }
         }
     }
 
-    public bool Contains(string message) => _entries.Exists(e => e.Message == message);
+    public bool Contains(string message)
+    {
+        lock (_gate)
+        {
+            return _entries.Exists(e => e.Message == message);
+        }
+    }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+        }
+    }
 }

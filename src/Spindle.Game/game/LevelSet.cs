@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
@@ -50,6 +51,7 @@ public sealed class LevelSet
         }
 
         var meshes = new Mesh[meshPaths.Count];
+        ExceptionDispatchInfo?[] failures = ReadMeshes(assets, meshPaths, meshes);
         for (int i = 0; i < meshPaths.Count; i++)
         {
             string templatePath = templates[i].Source;
@@ -60,7 +62,7 @@ public sealed class LevelSet
                     $"is target {i + 1} but its template in that place is {templatePath}: template and target of a level share a numeric prefix");
             }
 
-            meshes[i] = MeshAsset.Load(assets, meshPaths[i]);
+            failures[i]?.Throw();
             if (log != null && meshes[i].VertexCount != log.VertexCount)
             {
                 throw new AssetException(
@@ -78,6 +80,26 @@ public sealed class LevelSet
         }
 
         return new LevelSet(toolBoxes, meshes, toolBoxPaths, meshPaths.ToArray());
+    }
+
+    // The targets are most of what the game reads at start-up (a quarter megabyte of numbers each), and each
+    // file reads on its own: they are read side by side. What went wrong with each is kept and told in the
+    // files' order by the checks above, as if they had been read one after another. Nothing else runs yet.
+    private static ExceptionDispatchInfo?[] ReadMeshes(AssetLoader assets, IReadOnlyList<string> paths, Mesh[] meshes)
+    {
+        var failures = new ExceptionDispatchInfo?[paths.Count];
+        Parallel.For(0, paths.Count, i =>
+        {
+            try
+            {
+                meshes[i] = MeshAsset.Load(assets, paths[i]);
+            }
+            catch (Exception e)
+            {
+                failures[i] = ExceptionDispatchInfo.Capture(e);
+            }
+        });
+        return failures;
     }
 
     // "ToolBoxes/07.json" and "Meshes/07.mesh.json" both give "07"; a name without leading digits gives "".

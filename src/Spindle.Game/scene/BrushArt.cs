@@ -7,8 +7,8 @@ namespace Spindle.Game;
 /// <summary>
 /// The paint brush's pictures, drawn by code: a lacquered wooden handle that narrows towards the bottom, with
 /// a hanging hole, and a steel ferrule at the top where the bristles sit; and the bristles of each chisel
-/// type, a flat brush, a pointed one and a round-tipped one. The bristles are white and light grey, so the
-/// brush's colour tints them into that colour with darker strands.
+/// type, a flat brush, a pointed liner and a domed filbert. The bristles are white and greys, so the brush's
+/// colour tints them into that colour with darker strands and a darker outline.
 /// </summary>
 public static class BrushArt
 {
@@ -21,78 +21,100 @@ public static class BrushArt
     /// <summary>The bristles a chisel of <paramref name="type"/> shows while it carries paint, tip at the top.</summary>
     public static Sprite HeadOf(Constants.ChiselType type) => _heads.Value[(int)type];
 
+    // 100 x 100: the bristles' outline in a mid grey (the tint makes it a deeper shade of the paint), strands
+    // down their length, the tip soaked darker and a gloss of wet paint on the upper left.
     private static Sprite Head(Constants.ChiselType type)
     {
         const int w = 100, h = 100;
+        const float cx = 50f;
+        Func<float, float, bool> inside = type switch
+        {
+            // Square-ended, the corners a little rounded, the sides fanning out slightly from the ferrule.
+            Constants.ChiselType.Flush => (x, y) => y > 1f && y < h - 1f && MathF.Abs(x - cx) < 44f + 4f * y / h - Corner(x - cx, y, 48f, 14f),
+            // A liner: full at the ferrule, drawn to a fine point.
+            Constants.ChiselType.Spike => (x, y) => y > 1f && y < h - 1f && MathF.Abs(x - cx) < 46f * MathF.Pow(1f - y / h, 0.75f) + (y < 30f ? 0f : 1.5f),
+            // A filbert: straight sides and a domed tip.
+            _ => (x, y) => y > 1f && (y < 52f ? MathF.Abs(x - cx) < 45f : (x - cx) * (x - cx) / (45f * 45f) + (y - 52f) * (y - 52f) / (47f * 47f) < 1f),
+        };
+
         var canvas = new PixelCanvas(w, h);
-        Color strand = new(0.78f, 0.78f, 0.78f);
-        // Soaked near the tip, drier and paler towards the ferrule.
-        Paint body = Paint.Vertical(0f, h, new Color(0.86f, 0.86f, 0.86f), Color.White);
-        switch (type)
+        ArtKit.Fill(canvas, inside, 5, (x, y, depth) =>
         {
-            case Constants.ChiselType.Flush:
-                canvas.FillPolygon([new Vector2(4f, 0f), new Vector2(96f, 0f), new Vector2(100f, 70f), new Vector2(97f, 96f), new Vector2(3f, 96f), new Vector2(0f, 70f)], body);
-                canvas.FillRoundedRect(0f, 60f, 100f, 40f, 12f, body);
-                break;
-            case Constants.ChiselType.Spike:
-                canvas.FillPolygon([new Vector2(8f, 0f), new Vector2(92f, 0f), new Vector2(98f, 40f), new Vector2(54f, 100f), new Vector2(46f, 100f), new Vector2(2f, 40f)], body);
-                break;
-            default:
-                canvas.FillRect(6f, 0f, 88f, 55f, body);
-                canvas.FillEllipse(50f, 52f, 47f, 47f, body);
-                break;
-        }
-
-        // Strands, drawn only where there are bristles.
-        var strands = new PixelCanvas(w, h);
-        for (int i = 0; i < 7; i++)
-        {
-            float x = 14f + i * 12f;
-            strands.DrawLine(x, 4f, x + ((i % 3) - 1) * 2f, 92f, 2.5f, strand);
-        }
-
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                Color under = canvas.GetPixel(x, y);
-                Color over = strands.GetPixel(x, y);
-                if (under.A > 0f && over.A > 0f)
-                {
-                    float k = over.A;
-                    canvas.SetPixel(x, y, new Color(
-                        under.R + (over.R - under.R) * k,
-                        under.G + (over.G - under.G) * k,
-                        under.B + (over.B - under.B) * k,
-                        under.A));
-                }
-            }
-        }
-
+            float v = y / h;
+            // Dry and pale at the ferrule, soaked towards the tip.
+            Color body = Color.Lerp(Color.White, new Color(0.80f, 0.80f, 0.80f), ArtKit.Smooth(0.35f, 1f, v));
+            float strand = MathF.Sin((x - cx) * 0.9f + MathF.Sin(y * 0.07f) * 1.5f);
+            body = Color.Lerp(body, new Color(0.70f, 0.70f, 0.70f), 0.25f * ArtKit.Smooth(0.5f, 1f, strand));
+            float gloss = MathF.Exp(-MathF.Pow((x - 34f) / 7f, 2f)) * ArtKit.Smooth(0.2f, 0.5f, v) * (1f - ArtKit.Smooth(0.75f, 0.95f, v));
+            body = Color.Lerp(body, Color.White, 0.6f * gloss);
+            return depth < 3f ? new Color(0.55f, 0.55f, 0.55f) : body;
+        });
         return canvas.ToSprite("brushHead" + type);
     }
 
+    // How much a rounded corner of the given radius cuts in at (dx, y), for a shape of half-width half.
+    private static float Corner(float dx, float y, float half, float radius)
+    {
+        float fromTop = 100f - y;
+        if (fromTop > radius)
+        {
+            return 0f;
+        }
+
+        float k = radius - fromTop;
+        return radius - MathF.Sqrt(MathF.Max(0f, radius * radius - k * k));
+    }
+
+    // 48 x 190: the lacquered handle widens from a rounded butt to the ferrule, with its hanging hole and a
+    // streak of gloss; the steel ferrule is crimped twice.
     private static Sprite MakeHandle()
     {
         const int w = 48, h = 190;
+        const float cx = 24f, ferruleBottom = 146f;
         var canvas = new PixelCanvas(w, h);
-        Color woodDark = new(0.42f, 0.20f, 0.10f);
-        Color woodLight = new(0.80f, 0.45f, 0.22f);
+        static float Half(float y) => 9f + 10f * Math.Clamp(y / ferruleBottom, 0f, 1f);
+        static bool Body(float x, float y)
+        {
+            if (y < 2f || y > ferruleBottom + 4f)
+            {
+                return false;
+            }
 
-        // The handle widens from a rounded butt to the ferrule.
-        canvas.FillPolygon(
-            [new Vector2(13f, 6f), new Vector2(35f, 6f), new Vector2(42f, 150f), new Vector2(6f, 150f)],
-            Paint.Linear(new Vector2(6f, 0f), new Vector2(42f, 0f), woodDark, woodLight));
-        canvas.FillEllipse(24f, 8f, 11f, 7f, woodDark);
-        // A highlight down the lacquer.
-        canvas.DrawLine(30f, 20f, 35f, 140f, 3f, new Color(1f, 0.85f, 0.65f, 0.45f));
-        canvas.FillCircle(24f, 28f, 4f, new Color(0.18f, 0.09f, 0.05f));
+            float round = y < 11f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((11f - y) / 9f, 2f))) : 1f;
+            return MathF.Abs(x - cx) <= Half(y) * round;
+        }
 
-        // The ferrule, crimped twice.
-        canvas.FillRoundedRect(3f, 146f, 42f, 42f, 4f,
-            Paint.Linear(new Vector2(3f, 0f), new Vector2(45f, 0f), new Color(0.52f, 0.55f, 0.60f), new Color(0.90f, 0.92f, 0.95f)));
-        canvas.FillRect(3f, 156f, 42f, 3f, new Color(0.40f, 0.42f, 0.47f));
-        canvas.FillRect(3f, 164f, 42f, 3f, new Color(0.40f, 0.42f, 0.47f));
+        ArtKit.Fill(canvas, Body, 4, (x, y, inside) =>
+        {
+            float u = (x - cx) / Half(y);
+            float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
+            Color c = ArtKit.Ramp(ScenePalette.WoodShadow, ScenePalette.Wood, ScenePalette.WoodLight, 0.1f + 0.8f * light);
+            if (MathF.Abs(u + 0.45f) < 0.12f && y > 16f && y < ferruleBottom - 6f)
+            {
+                c = Color.Lerp(c, Color.White, 0.45f);
+            }
+
+            if (Vector2.Distance(new Vector2(x, y), new Vector2(cx, 26f)) < 4f)
+            {
+                c = ScenePalette.WoodOutline;
+            }
+
+            return inside < 2.2f ? ScenePalette.WoodOutline : c;
+        });
+
+        static bool Ferrule(float x, float y) => y >= ferruleBottom && y <= h - 1f && MathF.Abs(x - cx) <= 21f;
+        ArtKit.Fill(canvas, Ferrule, 3, (x, y, inside) =>
+        {
+            float u = (x - cx) / 21f;
+            float light = 1f - Math.Clamp((u + 0.3f) * (u + 0.3f), 0f, 1f);
+            Color c = ArtKit.Ramp(ScenePalette.SteelShadow, ScenePalette.Steel, ScenePalette.SteelLight, light);
+            if (MathF.Abs(y - 157f) < 1.5f || MathF.Abs(y - 165f) < 1.5f)
+            {
+                c = Color.Lerp(c, ScenePalette.SteelShadow, 0.7f);
+            }
+
+            return inside < 2f ? ScenePalette.SteelOutline : c;
+        });
         return canvas.ToSprite("brushHandle");
     }
 }

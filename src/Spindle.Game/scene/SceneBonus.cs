@@ -79,10 +79,9 @@ public static class SceneBonus
     private static readonly Vector3 _piecePressSize = new(3.1f, 2.2f, 2.2f);
     private const float OutlineWidth = 0.25f;
 
-    private static readonly Color _rodColor = new(0.93f, 0.86f, 0.72f);
-    private static readonly Color _baseColor = new(0.55f, 0.38f, 0.25f);
-    private static readonly Color _floorColor = new(0.78f, 0.66f, 0.5f);
-    private static readonly Color _backdropColor = new(0.36f, 0.5f, 0.72f);
+    private static readonly Color _rodColor = ScenePalette.BonusRod;
+    private static readonly Color _baseColor = ScenePalette.BonusBase;
+    private static readonly Color _floorColor = ScenePalette.BonusFloor;
 
     /// <summary>
     /// Builds the bonus part under a new "BonusLevel" object. The camera's pose and field of view at this
@@ -98,7 +97,7 @@ public static class SceneBonus
         var poles = new SceneObject[_sixRow.Length];
         var parked = new Vector3[_sixRow.Length];
         Mesh rod = SceneBonusArt.Rod("bonusRod", RodHeight, RodRadius, 16, _rodColor);
-        Mesh baseMesh = SceneBonusArt.Box("bonusPoleBase", _baseSize, _baseColor);
+        Mesh baseMesh = SceneBonusArt.Base("bonusPoleBase", _baseSize, 32, _baseColor);
         for (int i = 0; i < poles.Length; i++)
         {
             poles[i] = Pole(world, root, i, rod, baseMesh);
@@ -106,7 +105,7 @@ public static class SceneBonus
         }
 
         SceneObject floor = Prop(world, root, "Floor", SceneBonusArt.Box("bonusFloor", _floorSize, _floorColor));
-        SceneObject backdrop = Prop(world, root, "Backdrop", SceneBonusArt.Box("bonusBackdrop", _backdropSize, _backdropColor));
+        SceneObject backdrop = Prop(world, root, "Backdrop", SceneBonusArt.Backdrop("bonusBackdrop", _backdropSize, ScenePalette.BonusSkyTop, ScenePalette.BonusSkyBottom));
         backdrop.AddComponent<BoxCollider>().Size = _backdropSize;
 
         BuildConfetti(world, camera.SceneObject);
@@ -204,9 +203,11 @@ public static class SceneBonus
         fx.StartSpeed = new FloatRange(1f, 4f);
         fx.StartSize = new FloatRange(0.3f, 0.5f);
         fx.StartRotation = new FloatRange(0f, 360f);
-        fx.StartColor = new ColorRange(new Color(0.98f, 0.8f, 0.2f), new Color(0.9f, 0.3f, 0.6f));
+        fx.StartColor = ColorRange.OneOf(ScenePalette.ConfettiColors());
         fx.Gravity = new Vector3(0f, -9f, 0f);
         fx.Drag = 1.2f;
-        fx.Look = ParticleLook.Strip;
+        fx.Sprite = ParticleArt.Confetti;
+        fx.Spin = 220f;
+        fx.Flutter = true;
     }
 }

@@ -3,7 +3,10 @@ using Spindle.Engine.Rendering;
 
 namespace Spindle.Game;
 
-/// <summary>The simple meshes of the bonus level: boxes for the floor and the backdrop, a rod and a base for each pole.</summary>
+/// <summary>
+/// The meshes of the bonus level: a box for the floor, the backdrop with a sky's gradient on the side the
+/// camera sees, and for each pole a rod with a rounded top on a turned base.
+/// </summary>
 public static class SceneBonusArt
 {
     /// <summary>A box centred on the origin; each face has its own vertices so its edges stay sharp under lighting.</summary>
@@ -48,36 +51,72 @@ public static class SceneBonusArt
         return new Mesh(name, vertices, triangles, normals, Fill(24, color));
     }
 
-    /// <summary>An upright cylinder standing on the origin, <paramref name="height"/> tall, with a flat top.</summary>
+    /// <summary>A box like <see cref="Box"/> whose faces shade from <paramref name="top"/> at their top edge to <paramref name="bottom"/> at their bottom edge.</summary>
+    public static Mesh Backdrop(string name, Vector3 size, Color top, Color bottom)
+    {
+        Mesh box = Box(name, size, bottom);
+        Vector3[] vertices = box.Vertices;
+        var colors = new Color[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            colors[i] = Color.Lerp(bottom, top, vertices[i].Y / size.Y + 0.5f);
+        }
+
+        return new Mesh(name, vertices, box.Triangles, box.Normals, colors);
+    }
+
+    /// <summary>
+    /// A turned base standing on the origin: a disc as wide as <paramref name="size"/>'s x and as tall as its y,
+    /// with a chamfered top edge and a collar where the rod goes in.
+    /// </summary>
+    public static Mesh Base(string name, Vector3 size, int segments, Color color)
+    {
+        float r = size.X * 0.5f, h = size.Y;
+        Color top = Color.Lerp(color, Color.White, 0.18f), collar = Color.Lerp(color, Color.Black, 0.12f);
+        // Turned about x and then stood up: the profile runs along x from the bottom to the collar's top.
+        ReadOnlySpan<Vector2> profile =
+        [
+            new(-h * 0.5f, 0f), new(-h * 0.5f, r), new(h * 0.2f, r), new(h * 0.5f, r * 0.86f), new(h * 0.5f, r * 0.3f),
+            new(h * 0.8f, r * 0.24f), new(h * 0.8f, 0f),
+        ];
+        return StoodUp(name, new MeshBuilder().Revolve(profile, segments, (band, _) => band switch
+        {
+            2 or 3 => top,
+            4 or 5 => collar,
+            _ => color,
+        }).Build(name));
+    }
+
+    /// <summary>An upright cylinder standing on the origin, <paramref name="height"/> tall, with a rounded top.</summary>
     public static Mesh Rod(string name, float height, float radius, int segments, Color color)
     {
-        int side = segments * 2;
-        var vertices = new Vector3[side + segments + 1];
-        var normals = new Vector3[vertices.Length];
-        var triangles = new List<int>(segments * 9);
-        for (int s = 0; s < segments; s++)
+        Color shine = Color.Lerp(color, Color.White, 0.12f);
+        var profile = new Vector2[10];
+        profile[0] = new Vector2(0f, radius);
+        float dome = height - radius;
+        for (int k = 0; k <= 8; k++)
         {
-            float angle = s * MathF.Tau / segments;
-            var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            vertices[s] = outward * radius;
-            vertices[segments + s] = (outward * radius) + new Vector3(0f, height, 0f);
-            normals[s] = outward;
-            normals[segments + s] = outward;
-            vertices[side + s] = vertices[segments + s];
-            normals[side + s] = Vector3.UnitY;
+            float a = k * MathF.PI * 0.5f / 8f;
+            profile[k + 1] = new Vector2(dome + MathF.Sin(a) * radius, MathF.Cos(a) * radius);
         }
 
-        int top = side + segments;
-        vertices[top] = new Vector3(0f, height, 0f);
-        normals[top] = Vector3.UnitY;
-        for (int s = 0; s < segments; s++)
+        return StoodUp(name, new MeshBuilder().Revolve(profile, segments, (band, _) => band == 0 ? color : shine).Build(name));
+    }
+
+    // A mesh turned about x, stood up about y: x becomes y (and y becomes x), with its normals.
+    private static Mesh StoodUp(string name, Mesh turned)
+    {
+        Vector3[] v = turned.Vertices;
+        Vector3[] n = turned.Normals;
+        var vertices = new Vector3[v.Length];
+        var normals = new Vector3[v.Length];
+        for (int i = 0; i < v.Length; i++)
         {
-            int n = (s + 1) % segments;
-            triangles.AddRange([s, n, segments + s, n, segments + n, segments + s]);
-            triangles.AddRange([top, side + s, side + n]);
+            vertices[i] = new Vector3(v[i].Y, v[i].X, v[i].Z);
+            normals[i] = new Vector3(n[i].Y, n[i].X, n[i].Z);
         }
 
-        return new Mesh(name, vertices, triangles.ToArray(), normals, Fill(vertices.Length, color));
+        return new Mesh(name, vertices, turned.Triangles, normals, turned.Colors);
     }
 
     private static Color[] Fill(int count, Color color)

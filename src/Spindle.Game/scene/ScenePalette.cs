@@ -56,6 +56,13 @@ public static class ScenePalette
     public static readonly Color Coin = new(1.00f, 0.76f, 0.16f);
     public static readonly Color CoinLight = new(1.00f, 0.93f, 0.56f);
 
+    // The bonus level: pale wooden poles on turned bases, a warm floor before a sky like the workshop's.
+    public static readonly Color BonusRod = new(0.95f, 0.87f, 0.72f);
+    public static readonly Color BonusBase = new(0.66f, 0.44f, 0.27f);
+    public static readonly Color BonusFloor = new(0.86f, 0.72f, 0.54f);
+    public static readonly Color BonusSkyTop = new(0.64f, 0.86f, 0.97f);
+    public static readonly Color BonusSkyBottom = new(0.30f, 0.54f, 0.84f);
+
     // The interface.
     public static readonly Color Text = new(0.16f, 0.16f, 0.22f);
     public static readonly Color TextOnButton = Color.White;

@@ -84,7 +84,7 @@ internal static class ShaderSource
                 // Growth rings: bands by the distance from the turning axis (x), which a spin leaves where they are
                 // and a cut lays bare (the uncut surface shows none), wavering a little along the length.
                 float radius = fragAxial.y;
-                float r = radius * 22.0 + sin(fragAxial.x * 2.3) * 0.12 + sin(fragAxial.x * 7.1) * 0.05;
+                float r = radius * 16.0 + sin(fragAxial.x * 2.3) * 0.12 + sin(fragAxial.x * 7.1) * 0.05;
                 float ring = pow(0.5 + 0.5 * cos(r * 6.2832), 3.0) * smoothstep(0.985, 0.94, radius);
                 base.rgb = mix(base.rgb, base.rgb * ringColor.rgb, ringColor.a * ring);
             }

@@ -57,22 +57,28 @@ public static class ArtKit
                     continue;
                 }
 
-                float best = reach;
+                int best = reach * reach;
                 for (int dy = -reach; dy <= reach; dy++)
                 {
+                    int sy = y + dy;
                     for (int dx = -reach; dx <= reach; dx++)
                     {
-                        int sx = x + dx, sy = y + dy;
-                        bool outside = sx < 0 || sy < 0 || sx >= width || sy >= height || cov[sy * width + sx] < 0.5f;
-                        if (outside)
+                        int d2 = dx * dx + dy * dy;
+                        if (d2 >= best)
                         {
-                            best = MathF.Min(best, MathF.Sqrt(dx * dx + dy * dy));
+                            continue;
+                        }
+
+                        int sx = x + dx;
+                        if (sx < 0 || sy < 0 || sx >= width || sy >= height || cov[sy * width + sx] < 0.5f)
+                        {
+                            best = d2;
                         }
                     }
                 }
 
                 // The edge lies half a pixel from the last pixel inside, softened by that pixel's coverage.
-                d[i] = MathF.Max(0f, best - 0.5f - (1f - cov[i]) * 0.5f);
+                d[i] = MathF.Max(0f, MathF.Sqrt(best) - 0.5f - (1f - cov[i]) * 0.5f);
             }
         }
 

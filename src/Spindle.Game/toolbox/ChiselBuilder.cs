@@ -83,16 +83,20 @@ public static class ChiselBuilder
             paintParticles = spray,
             handleRenderer = handle,
             chiselRenderer = blade,
-            // Each type's blade drawn to this chisel's own size, so whichever it shows fits its box.
+            // The chisel's own type drawn to its size, so the blade it shows fits its box; the others (shown only if
+            // its type were changed) in the common proportions.
             chiselSprites =
             [
-                ToolArt.BladeOf(Constants.ChiselType.Flush, data.Width, data.Height),
-                ToolArt.BladeOf(Constants.ChiselType.Spike, data.Width, data.Height),
-                ToolArt.BladeOf(Constants.ChiselType.Round, data.Width, data.Height),
+                BladeFor(Constants.ChiselType.Flush, data),
+                BladeFor(Constants.ChiselType.Spike, data),
+                BladeFor(Constants.ChiselType.Round, data),
             ],
         };
         return chisel.AddComponent(c);
     }
+
+    private static Sprite BladeFor(Constants.ChiselType type, ChiselTemplate data) =>
+        type == data.Type ? ToolArt.BladeOf(type, data.Width, data.Height) : ToolArt.BladeOf(type);
 
     // How each material's chips fly: wood shavings tumble off, steel curls spring out fast and small, clay
     // crumbs drop heavily, gold flakes flutter.

@@ -71,7 +71,17 @@ public static class ToolArt
         float neck = MathF.Min(half, NeckHalfWidth * BladePixelsPerUnit);
         float flareTop = h * FlareFraction;
         float bevel = MathF.Max(3f, h * BevelFraction);
-        float Top(float x) => h * Math.Clamp(profile.Evaluate(MathF.Min(1f, MathF.Abs(x - cx) / half)), 0f, 1f);
+
+        // The cutting edge's height, once per quarter pixel across the blade.
+        const int sub = 4;
+        var edge = new float[w * sub + 2];
+        for (int i = 0; i < edge.Length; i++)
+        {
+            float x = (i - 0.5f) / sub;
+            edge[i] = h * Math.Clamp(profile.Evaluate(MathF.Min(1f, MathF.Abs(x - cx) / half)), 0f, 1f);
+        }
+
+        float Top(float x) => edge[Math.Clamp((int)MathF.Round(x * sub + 0.5f), 0, edge.Length - 1)];
         bool Inside(float x, float y)
         {
             if (y > Top(x))
@@ -85,7 +95,7 @@ public static class ToolArt
         }
 
         var canvas = new PixelCanvas(w, h);
-        ArtKit.Fill(canvas, Inside, 6, (x, y, inside) =>
+        ArtKit.Fill(canvas, Inside, 3, (x, y, inside) =>
         {
             // How far below the cutting edge, across the edge rather than straight down.
             float slope = (Top(x + 0.5f) - Top(x - 0.5f));

@@ -4,16 +4,16 @@
 // Usage: Spindle.SavePlayer SAVE_DIR ASSET_ROOT
 //
 // Prints one line per log entry ("log LEVEL message"), then "start level=N coins=N haptic=on|off label=TEXT"
-// as the game saw its saved progress, plays (the haptics switch, the phases of a level), quits and prints
-// "end saves=true|false". Exits 1 with the exception on stderr if the game fails.
-using System.Numerics;
+// as the game saw its saved progress; plays (turns the haptics switch off, plays the level by taps and drags
+// and claims it), quits, and prints "end saves=true|false level=N coins=N". Exits 1 with the exception on
+// stderr if the game fails.
 using Spindle.Engine;
 using Spindle.Engine.Core;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Storage;
-using Spindle.Engine.UI;
 using Spindle.Game;
 using Spindle.Game.Game;
+using Spindle.SavePlayer;
 
 if (args.Length != 2)
 {
@@ -27,49 +27,20 @@ try
 {
     using var store = new FileKeyValueStore(Path.Combine(args[0], "settings.json"), log);
     var host = new HeadlessHost(new WorldOptions { Store = store, Log = log, AssetRoot = args[1], Seed = 1 }, w => GameScene.Build(w));
-    GameController gc = Play.Start(host);
-    Console.Out.WriteLine($"start level={GameController._level} coins={GameController._coins} haptic={(gc.HapticOn ? "on" : "off")} label={gc.levelText!.Text}");
-    Play.Level(host, gc);
+    host.Step();
+    GameController gc = GameController.Instance!;
+    LevelPlay.WaitForPanels(host, gc);
+    int level = GameController._level;
+    Console.Out.WriteLine($"start level={level} coins={GameController._coins} haptic={(gc.HapticOn ? "on" : "off")} label={gc.levelText!.Text}");
+    host.Tap(LevelPlay.Centre(gc.hapticButton!.SceneObject));
+    LevelPlay.ToClaim(host, gc);
+    host.StepUntil(() => GameController._level > level && gc.controlledParticles!.FlightsRunning == 0, 600);
     host.Quit();
-    Console.Out.WriteLine($"end saves={(store.Saves ? "true" : "false")}");
+    Console.Out.WriteLine($"end saves={(store.Saves ? "true" : "false")} level={GameController._level} coins={GameController._coins}");
     return 0;
 }
 catch (Exception e)
 {
     Console.Error.WriteLine(e);
     return 1;
-}
-
-internal static class Play
-{
-    public static GameController Start(HeadlessHost host)
-    {
-        host.Step();
-        GameController gc = GameController.Instance!;
-        WaitForPanels(host, gc);
-        return gc;
-    }
-
-    /// <summary>Taps the haptics switch, then goes through the phases of the level by their proceed controls.</summary>
-    public static void Level(HeadlessHost host, GameController gc)
-    {
-        Tap(host, gc.hapticButton!.SceneObject.GetComponent<UiElement>()!);
-        foreach (PanelGroup? panel in new[] { gc.sort, gc.sculpt, gc.paint })
-        {
-            Button proceed = panel!.SceneObject.GetChild(GameController.ProceedGroup).GetComponentInChildren<Button>(includeInactive: true)!;
-            proceed.Click();
-            WaitForPanels(host, gc);
-        }
-
-        host.StepSeconds(2f);
-    }
-
-    private static void Tap(HeadlessHost host, UiElement element)
-    {
-        Vector2 centre = element.ScreenRect().Center;
-        host.Tap(centre);
-    }
-
-    private static void WaitForPanels(HeadlessHost host, GameController gc) =>
-        host.StepUntil(() => !gc.IsInvoking(nameof(GameController.ShowRightCanvas)), 600);
 }

@@ -58,7 +58,7 @@ public sealed class DamagedSaveTests(SavePlayer player) : IClassFixture<SavePlay
 
         Assert.True(r.ExitCode == 0, $"{what}: the game failed\n{r.Errors}");
         Assert.Equal(Defaults, r.Start);
-        Assert.Equal("end saves=true", r.End);
+        Assert.StartsWith("end saves=true level=1 ", r.End, StringComparison.Ordinal);
         string warning = Assert.Single(r.Problems);
         Assert.Contains(path, warning, StringComparison.Ordinal);
         Assert.Contains("damaged", warning, StringComparison.Ordinal);
@@ -71,7 +71,7 @@ public sealed class DamagedSaveTests(SavePlayer player) : IClassFixture<SavePlay
             Assert.Equal(content, File.ReadAllBytes(path + ".damaged-1"));
         }
 
-        AssertSavedAgain(path);
+        AssertSavedAgain(path, r);
     }
 
     [PermissionTheory]
@@ -106,21 +106,21 @@ public sealed class DamagedSaveTests(SavePlayer player) : IClassFixture<SavePlay
             case Access.UnreadableFile:
                 // Nothing of it can be read: it goes aside as damaged and a new save starts.
                 Assert.Equal(Defaults, r.Start);
-                Assert.Equal("end saves=true", r.End);
+                Assert.StartsWith("end saves=true level=1 ", r.End, StringComparison.Ordinal);
                 File.SetUnixFileMode(path + ".damaged-1", UnixFileMode.UserRead);
                 Assert.Equal(GoodSave, File.ReadAllText(path + ".damaged-1"));
-                AssertSavedAgain(path);
+                AssertSavedAgain(path, r);
                 break;
             case Access.ReadOnlyFolder:
                 // The progress is read as it is; the game plays on and only the saving is lost.
                 Assert.Equal("start level=3 coins=50 haptic=off label=Level 4", r.Start);
-                Assert.Equal("end saves=false", r.End);
+                Assert.StartsWith("end saves=false level=4 ", r.End, StringComparison.Ordinal);
                 Assert.Equal(GoodSave, File.ReadAllText(path));
                 break;
             default:
                 // It can be neither read nor moved aside: defaults, and the file is left exactly as it was.
                 Assert.Equal(Defaults, r.Start);
-                Assert.Equal("end saves=false", r.End);
+                Assert.StartsWith("end saves=false level=1 ", r.End, StringComparison.Ordinal);
                 File.SetUnixFileMode(path, UnixFileMode.UserRead);
                 Assert.Equal(GoodSave, File.ReadAllText(path));
                 Assert.False(File.Exists(path + ".damaged-1"));
@@ -128,13 +128,16 @@ public sealed class DamagedSaveTests(SavePlayer player) : IClassFixture<SavePlay
         }
     }
 
-    // The game's own save, read back by a fresh store: whole, and holding what the game played (the
-    // haptics switch it turned off, the level it was on).
-    private static void AssertSavedAgain(string path)
+    // The game's own save, read back by a fresh store: whole, and holding what the game played (the haptics
+    // switch it turned off, the level it claimed and the coins that level paid).
+    private static void AssertSavedAgain(string path, SavePlayer.Result r)
     {
         var log = new Log();
         using var store = new FileKeyValueStore(path, log);
         Assert.Empty(log.Entries);
-        Assert.Equal((0, 0, 0), (store.GetInt("HAPTIC", -1), store.GetInt("LEVEL", -1), store.GetInt("COINS", -1)));
+        string coins = r.End[(r.End.IndexOf("coins=", StringComparison.Ordinal) + 6)..];
+        Assert.Equal(
+            (0, 1, int.Parse(coins, System.Globalization.CultureInfo.InvariantCulture)),
+            (store.GetInt("HAPTIC", -1), store.GetInt("LEVEL", -1), store.GetInt("COINS", -1)));
     }
 }

@@ -1,24 +1,18 @@
-using System.Numerics;
 using Spindle.Engine.Hosting;
-using Spindle.Engine.Scene;
-using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
 using Spindle.Game.Game;
-using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
+using Spindle.SavePlayer;
 using Spindle.Tests.Bonus;
 using Spindle.Tests.Game;
 
 namespace Spindle.Tests.Reliability;
 
 /// <summary>
-/// Plays whole levels the way a player does, by taps and drags through the pointer: sorts the toolbox, pushes
-/// it into the log, paints with a brush, claims the level, and solves the bonus level when one comes.
+/// Plays whole levels the way a player does, by taps and drags through the pointer (<see cref="LevelPlay"/>),
+/// and solves the bonus level when one comes.
 /// </summary>
 public sealed class LevelPlayer(GameRig rig)
 {
-    private const int TapFrames = 3;
-
     private HeadlessHost Host => rig.Host;
 
     private GameController Gc => rig.Controller;
@@ -27,18 +21,7 @@ public sealed class LevelPlayer(GameRig rig)
     public void PlayLevel()
     {
         int level = GameController._level;
-        rig.WaitForPanels();
-        Sort();
-        TapProceed(Gc.sort!);
-        rig.WaitForPanels();
-        Host.StepSeconds(0.4f);
-        Carve();
-        TapProceed(Gc.sculpt!);
-        rig.WaitForPanels();
-        Paint();
-        TapProceed(Gc.paint!);
-        Host.StepUntil(() => Gc.nextButton!.ActiveInHierarchy, 400);
-        Host.Tap(Centre(Gc.nextButton!));
+        LevelPlay.ToClaim(Host, Gc);
         if (Gc.levelText!.Text == "Bonus level")
         {
             SolveBonus();
@@ -58,52 +41,6 @@ public sealed class LevelPlayer(GameRig rig)
         }
     }
 
-    private void Sort()
-    {
-        ToolBox box = Gc.ToolBox!;
-        for (int swaps = 0; !box.GetSorted() && swaps < 2 * box.Tools.Count; swaps++)
-        {
-            Tool astray = box.Tools.First(t => !t.SortedCorrectly());
-            Tool inItsPlace = box.Tools.First(t => Vector3.Distance(t.placedPos, astray.StartingPos) < 0.1f);
-            Host.Tap(ScreenOf(astray.Transform.Position), TapFrames);
-            Host.Tap(ScreenOf(inItsPlace.Transform.Position), TapFrames);
-            Host.StepSeconds(0.6f);
-        }
-
-        Assert.True(box.GetSorted(), $"level {GameController._level}: the toolbox is sorted by taps");
-    }
-
-    private void Carve()
-    {
-        Transform box = Gc.ToolBox!.Transform;
-        Vector2 from = ScreenOf(box.TransformPoint(new Vector3(0f, -1f, 0f)));
-        Vector2 to = from + (ScreenOf(box.Position + new Vector3(0f, 2.4f, 0f)) - ScreenOf(box.Position));
-        Drag(from, to, 60);
-    }
-
-    private void Paint()
-    {
-        PaintBrush brush = Gc.ToolBox!.PaintBrushes[0];
-        Vector2 from = ScreenOf(brush.Transform.Position);
-        Host.Press(from);
-        Host.Step();
-        Vector2[] path = [ScreenOf(new Vector3(-3f, 2.2f, -1f)), ScreenOf(new Vector3(3f, 2.2f, -1f))];
-        Vector2 at = from;
-        foreach (Vector2 next in path)
-        {
-            for (int i = 1; i <= 30; i++)
-            {
-                Host.MoveTo(Vector2.Lerp(at, next, i / 30f));
-                Host.Step();
-            }
-
-            at = next;
-        }
-
-        Host.Release();
-        Host.StepSeconds(0.6f);
-    }
-
     private void SolveBonus()
     {
         BonusLevel bonus = Gc.bLevel!;
@@ -120,36 +57,5 @@ public sealed class LevelPlayer(GameRig rig)
             taps.TapPole(poles[to]);
             Host.StepSeconds(0.45f);
         }
-    }
-
-    private void TapProceed(PanelGroup panel)
-    {
-        rig.WaitForPanels();
-        SceneObject proceed = panel.SceneObject.GetChild(GameController.ProceedGroup);
-        Assert.True(proceed.ActiveSelf, $"level {GameController._level}: the {panel.SceneObject.Name} panel offers its way on");
-        Host.Tap(Centre(proceed.GetChild(0)));
-    }
-
-    private void Drag(Vector2 from, Vector2 to, int frames)
-    {
-        Host.Press(from);
-        Host.Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
-            Host.Step();
-        }
-
-        Host.Step(6);
-        Host.Release();
-        Host.Step();
-    }
-
-    private static Vector2 Centre(SceneObject button) => button.RequireComponent<UiElement>().ScreenRect().Center;
-
-    private Vector2 ScreenOf(Vector3 world)
-    {
-        Vector3 s = Host.World.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
     }
 }

@@ -52,6 +52,15 @@ public sealed class Autoplayer
 
     public GameRig Rig { get; }
 
+    /// <summary>
+    /// Hears every pointer event the player makes, with the frame that will see it: enough to replay the same
+    /// play as an input script in the desktop game.
+    /// </summary>
+    public Action<long, string, Vector2>? Recorder { get; set; }
+
+    /// <summary>Hears the moments of a level by name ("sorted", "carving", "carved", "painted", "scored"), with the frame.</summary>
+    public Action<long, string>? Milestone { get; set; }
+
     public HeadlessHost Host => Rig.Host;
 
     public GameController Gc => Rig.Controller;
@@ -64,6 +73,7 @@ public sealed class Autoplayer
         int level = GameController._level;
         int template = Gc.ClampedToolIndex;
         Sort();
+        Milestone?.Invoke(Host.Frames, "sorted");
         TapProceed(Gc.sort!);
         Rig.WaitForPanels();
         // The grip rises and the toolbox shakes: the carry starts once it stands square again.
@@ -71,10 +81,12 @@ public sealed class Autoplayer
         Host.StepSeconds(0.3f);
         Carve(_paths[template]);
         float match = Gc.meshModifier!.GetMatch();
+        Milestone?.Invoke(Host.Frames, "carved");
         TapProceed(Gc.sculpt!);
         float accuracy = Gc.MatchPercent;
         Rig.WaitForPanels();
         Paint();
+        Milestone?.Invoke(Host.Frames, "painted");
         TapProceed(Gc.paint!);
         Claim();
         bool bonus = Gc.bLevel!.SceneObject.ActiveInHierarchy && Gc.levelText!.Text == "Bonus level";
@@ -119,9 +131,14 @@ public sealed class Autoplayer
         }
 
         var drag = new Drag(this, box, ScreenOf(box.TransformPoint(_toolboxGrab)));
-        foreach (Vector2 p in path.Steps)
+        for (int i = 0; i < path.Steps.Count; i++)
         {
-            drag.To(new Vector3(p.X, p.Y, start.Z));
+            if (i == path.Steps.Count * 2 / 3)
+            {
+                Milestone?.Invoke(Host.Frames, "carving");
+            }
+
+            drag.To(new Vector3(path.Steps[i].X, path.Steps[i].Y, start.Z));
         }
 
         // The last point is carved in the physics step of the next frame.
@@ -167,6 +184,7 @@ public sealed class Autoplayer
         SceneObject next = Gc.nextButton!;
         Host.StepUntil(() => next.ActiveInHierarchy && GameController.gameState == GameController.GameState.LevelComplete && !Gc.IsInvoking(nameof(GameController.ShowRightCanvas)), 600);
         Host.StepSeconds(0.3f);
+        Milestone?.Invoke(Host.Frames, "scored");
         Tap(ScreenOfButton(next), null);
     }
 
@@ -219,8 +237,12 @@ public sealed class Autoplayer
             throw new InvalidOperationException($"a tap for {expected.Name} would land on {Host.World.Pointer.FindPressTarget(point)?.Name ?? "nothing"}");
         }
 
+        Note("press", point);
+        Note("release", point, TapFrames);
         Host.Tap(point, TapFrames);
     }
+
+    private void Note(string kind, Vector2 point, int framesLater = 0) => Recorder?.Invoke(Host.Frames + 1 + framesLater, kind, point);
 
     private Vector2 ScreenOf(Vector3 world)
     {
@@ -253,6 +275,7 @@ public sealed class Autoplayer
             }
 
             _depth = player.Camera.WorldToScreenPoint(held.Position).Z;
+            player.Note("press", at);
             player.Host.Press(at);
             // The press frame, then the first drag frame, in which a brush rises above the finger.
             player.Host.Step(2);
@@ -275,12 +298,14 @@ public sealed class Autoplayer
         public void To(Vector3 world)
         {
             Vector3 s = _player.Camera.WorldToScreenPoint(world - _offset);
+            _player.Note("move", new Vector2(s.X, s.Y));
             _player.Host.MoveTo(new Vector2(s.X, s.Y));
             _player.Host.Step();
         }
 
         public void Release()
         {
+            _player.Note("release", _player.Host.World.Pointer.LatestPoint);
             _player.Host.Release();
             _player.Host.Step();
         }

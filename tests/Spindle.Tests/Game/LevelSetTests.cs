@@ -56,14 +56,14 @@ public sealed class LevelSetTests
         _ = @case;
     }
 
-    private static string Content(string spec)
+    private static string Content(string recipe)
     {
-        string[] p = spec.Split(':');
+        string[] p = recipe.Split(':');
         return p[0] switch
         {
             "template" => WithTools(GoodTemplate, p.Length > 1 ? p[1] : "-1", p.Length > 2 ? p[2] : "1"),
             "mesh" => MeshAsset.Write(MeshOf(int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), "target")),
-            _ => WithTools(spec, "-1", "1"),
+            _ => WithTools(recipe, "-1", "1"),
         };
     }
 

@@ -206,29 +206,9 @@ public static class GameScene
     }
 
     // A burst of paper strips over the finished piece, falling under gravity.
-    private static ParticleEffect BuildConfetti(World world)
-    {
-        SceneObject o = world.Create("Confetti");
-        o.Transform.Position = new Vector3(0f, 6.5f, -1.5f);
-        ParticleEffect fx = o.AddComponent<ParticleEffect>();
-        fx.MaxParticles = 160;
-        fx.Looping = false;
-        fx.Duration = 2.5f;
-        fx.Bursts.Add(new ParticleBurst(0f, 140));
-        fx.Shape = EmitterShape.Box;
-        fx.BoxSize = new Vector3(8f, 0.5f, 0.5f);
-        fx.StartLifetime = new FloatRange(1.6f, 2.4f);
-        fx.StartSpeed = new FloatRange(0.5f, 2.5f);
-        fx.StartSize = new FloatRange(0.12f, 0.2f);
-        fx.StartRotation = new FloatRange(0f, 360f);
-        fx.StartColor = ColorRange.OneOf(ScenePalette.ConfettiColors());
-        fx.Gravity = new Vector3(0f, -6f, 0f);
-        fx.Drag = 1.5f;
-        fx.Sprite = ParticleArt.Confetti;
-        fx.Spin = 220f;
-        fx.Flutter = true;
-        return fx;
-    }
+    private static ParticleEffect BuildConfetti(World world) => SceneConfetti.Build(
+        world, "Confetti", null, new Vector3(0f, 6.5f, -1.5f),
+        new SceneConfetti.Fall(2.5f, new Vector3(8f, 0.5f, 0.5f), new FloatRange(0.5f, 2.5f), new FloatRange(0.12f, 0.2f), 6f, 1.5f));
 
     private static TutorialController BuildTutorial(World world)
     {

@@ -188,26 +188,7 @@ public static class SceneBonus
     }
 
     // Streamers over the poles, in the camera's own space so they fall across the bonus view.
-    private static void BuildConfetti(World world, SceneObject camera)
-    {
-        SceneObject o = world.Create("BonusConfetti", camera);
-        o.Transform.LocalPosition = new Vector3(0f, 9f, 20f);
-        ParticleEffect fx = o.AddComponent<ParticleEffect>();
-        fx.MaxParticles = 160;
-        fx.Looping = false;
-        fx.Duration = 2f;
-        fx.Bursts.Add(new ParticleBurst(0f, 140));
-        fx.Shape = EmitterShape.Box;
-        fx.BoxSize = new Vector3(18f, 1f, 1f);
-        fx.StartLifetime = new FloatRange(1.6f, 2.4f);
-        fx.StartSpeed = new FloatRange(1f, 4f);
-        fx.StartSize = new FloatRange(0.3f, 0.5f);
-        fx.StartRotation = new FloatRange(0f, 360f);
-        fx.StartColor = ColorRange.OneOf(ScenePalette.ConfettiColors());
-        fx.Gravity = new Vector3(0f, -9f, 0f);
-        fx.Drag = 1.2f;
-        fx.Sprite = ParticleArt.Confetti;
-        fx.Spin = 220f;
-        fx.Flutter = true;
-    }
+    private static void BuildConfetti(World world, SceneObject camera) => SceneConfetti.Build(
+        world, "BonusConfetti", camera, new Vector3(0f, 9f, 20f),
+        new SceneConfetti.Fall(2f, new Vector3(18f, 1f, 1f), new FloatRange(1f, 4f), new FloatRange(0.3f, 0.5f), 9f, 1.2f));
 }

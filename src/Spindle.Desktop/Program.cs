@@ -6,7 +6,6 @@ using Spindle.Engine.Assets;
 using Spindle.Engine.Input;
 using Spindle.Game;
 using Spindle.Game.Platform;
-using Spindle.Game.Toolbox;
 
 DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
 if (options == null)
@@ -43,7 +42,7 @@ try
 
     // The world and the game's scene need no window, and opening the window and the devices is a good part of
     // the start-up: the world is made meanwhile on another thread, and handed over when both are done.
-    Task<World> making = Task.Run(() => MakeWorld(host, options.Demo));
+    Task<World> making = Task.Run(() => WorldMaker.Make(host, options.Demo));
     bool opened;
     try
     {
@@ -87,21 +86,4 @@ catch (Exception e)
 {
     Console.Error.WriteLine($"spindle: the game stopped on an internal error: {e.Message} ({CrashReport.Write(e)})");
     return ExitCode.Failure;
-}
-
-static World MakeWorld(DesktopHost host, bool demo)
-{
-    World world = host.CreateWorld();
-    if (!demo)
-    {
-        // The JSON reader sets itself up for a type the first time it reads one, and for the toolbox templates
-        // that takes longer than reading them all: a first reading on a third thread gets it done meanwhile.
-        Task readAhead = Task.Run(() => ToolBoxTemplateLoader.LoadFolder(world.Assets));
-        GameScene.Build(world, new PlatformServices { StandInAds = true });
-
-        // A damaged template has been told about by the scene's own reading.
-        readAhead.ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
-    }
-
-    return world;
 }

@@ -13,7 +13,7 @@ public static class MaterialAsset
     public static Material Load(AssetLoader assets, string path)
     {
         string file = path.EndsWith(".json", StringComparison.Ordinal) ? path : path + ".json";
-        MaterialFile data = assets.ReadJson<MaterialFile>(file);
+        MaterialFile data = ReadFast(assets, file) ?? assets.ReadJson<MaterialFile>(file);
         if (!(data.glossiness >= 0f && data.glossiness <= 1f))
         {
             throw new AssetException(file, $"glossiness is {data.glossiness.ToString(CultureInfo.InvariantCulture)}, outside 0..1");
@@ -33,9 +33,19 @@ public static class MaterialAsset
         return material;
     }
 
+    // A missing or unreadable file is left to the general reader, which names what is wrong.
+    private static MaterialFile? ReadFast(AssetLoader assets, string file) =>
+        assets.Exists(file) ? MaterialFileReader.TryRead(assets.ReadBytes(file)) : null;
+
     /// <summary>"#RRGGBB" or "#RRGGBBAA" as a floating colour (each 8-bit channel divided by 255).</summary>
-    public static Color ParseColor(string text, string shownPath, string field)
+    public static Color ParseColor(string? text, string shownPath, string field)
     {
+        // A null in the file (a colour property written as null) is no colour either, said as such.
+        if (text == null)
+        {
+            throw new AssetException(shownPath, $"{field} is null, not a colour (#RRGGBB or #RRGGBBAA)");
+        }
+
         bool ok = text.Length is 7 or 9 && text[0] == '#';
         uint value = 0;
         if (ok)

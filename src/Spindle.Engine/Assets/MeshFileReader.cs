@@ -82,7 +82,8 @@ internal static class MeshFileReader
             return null;
         }
 
-        var values = new List<float>(1024);
+        float[] values = new float[4096];
+        int count = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.Number)
         {
             if (!reader.TryGetSingle(out float v) || !float.IsFinite(v))
@@ -90,10 +91,21 @@ internal static class MeshFileReader
                 return null;
             }
 
-            values.Add(v);
+            if (count == values.Length)
+            {
+                Array.Resize(ref values, count * 2);
+            }
+
+            values[count++] = v;
         }
 
-        return reader.TokenType == JsonTokenType.EndArray ? values.ToArray() : null;
+        if (reader.TokenType != JsonTokenType.EndArray)
+        {
+            return null;
+        }
+
+        Array.Resize(ref values, count);
+        return values;
     }
 
     private static int[]? ReadInts(ref Utf8JsonReader reader)
@@ -103,7 +115,8 @@ internal static class MeshFileReader
             return null;
         }
 
-        var values = new List<int>(1024);
+        int[] values = new int[4096];
+        int count = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.Number)
         {
             if (!reader.TryGetInt32(out int v))
@@ -111,9 +124,20 @@ internal static class MeshFileReader
                 return null;
             }
 
-            values.Add(v);
+            if (count == values.Length)
+            {
+                Array.Resize(ref values, count * 2);
+            }
+
+            values[count++] = v;
         }
 
-        return reader.TokenType == JsonTokenType.EndArray ? values.ToArray() : null;
+        if (reader.TokenType != JsonTokenType.EndArray)
+        {
+            return null;
+        }
+
+        Array.Resize(ref values, count);
+        return values;
     }
 }

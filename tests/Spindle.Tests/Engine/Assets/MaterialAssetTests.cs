@@ -30,6 +30,7 @@ public sealed class MaterialAssetTests : IDisposable
     [InlineData("""{ "name": "x", "color": "FF8000" }""", "color is 'FF8000', not a colour")]
     [InlineData("""{ "name": "x", "color": "#FF80" }""", "color is '#FF80'")]
     [InlineData("""{ "name": "x", "colors": { "_ColorMid": "#GG0000" } }""", "colors._ColorMid is '#GG0000'")]
+    [InlineData("""{ "name": "x", "colors": { "_ColorMid": null } }""", "colors._ColorMid is null, not a colour")]
     [InlineData("""{ "name": "x", "glossiness": 2 }""", "glossiness is 2, outside 0..1")]
     [InlineData("""{ "color": "#FFFFFF" }""", "'name'")]
     public void ABrokenMaterialFile_IsAnErrorNamingTheFile(string text, string problem)

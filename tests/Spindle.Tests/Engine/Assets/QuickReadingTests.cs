@@ -1,0 +1,144 @@
+using Spindle.Engine.Assets;
+using Spindle.Engine.Rendering;
+
+namespace Spindle.Tests.Engine.Assets;
+
+/// <summary>
+/// Meshes and materials are read straight off their bytes when the file is sound, and by the general JSON
+/// reader otherwise: whatever the file, the outcome (the values, or the error and its message) must be the
+/// general reader's own.
+/// </summary>
+public sealed class QuickReadingTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+    private readonly AssetLoader _assets;
+    private int _files;
+
+    public QuickReadingTests() => _assets = new AssetLoader(_root.Path);
+
+    public void Dispose() => _root.Dispose();
+
+    public static TheoryData<string> MeshTexts => new()
+    {
+        """{ "name": "t", "vertices": [0, 1.5, -2, 1e-7, 3, 4], "triangles": [0, 1, 0] }""",
+        """{ "triangles": [1, 0, 1], "vertices": [0, 1, 2, 3, 4, 5], "name": "order" }""",
+        """{ "n\u0061me": "escaped", "vertices": [0, 1, 2], "triangles": [] }""",
+        "\uFEFF{ \"name\": \"bom\", \"vertices\": [0, 1, 2], \"triangles\": [] }",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [], "extra": 1 }""",
+        """{ "name": "t", "name": "u", "vertices": [0, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [0, 1e39, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [0.5] }""",
+        """{ "name": "t", "vertices": [0, "1", 2], "triangles": [] }""",
+        """{ "name": null, "vertices": [0, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [0, 1, 2] }""",
+        """{ "name": "t", "vertices": [0, 1, 2,], "triangles": [] }""",
+        """{ "name": "t", /* note */ "vertices": [0, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [] } 7""",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [3] }""",
+        """[ "t" ]""",
+    };
+
+    public static TheoryData<string> MaterialTexts => new()
+    {
+        """{ "name": "m", "color": "#FF8000", "colors": { "_A": "#00000080", "_B": "#FFFFFF" }, "translucent": true, "glossiness": 0.5 }""",
+        """{ "name": "plain" }""",
+        """{ "name": "m", "colors": { "_A": "#000000", "_A": "#FFFFFF" } }""",
+        """{ "name": "m", "colors": { "_A": null } }""",
+        """{ "name": "m", "glossiness": 2 }""",
+        """{ "name": "m", "glossiness": 1e39 }""",
+        """{ "name": "m", "translucent": 1 }""",
+        """{ "name": "m", "color": "#GG0000" }""",
+        """{ "name": "m", "shine": 1 }""",
+        """{ "color": "#FFFFFF" }""",
+    };
+
+    [Theory]
+    [MemberData(nameof(MeshTexts))]
+    public void AMeshFile_ReadsAsTheGeneralReaderReadsIt(string text)
+    {
+        string path = Write("Meshes", ".mesh.json", text);
+
+        string quick = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
+        string general = Outcome(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
+
+        Assert.Equal(general, quick);
+    }
+
+    [Theory]
+    [MemberData(nameof(MaterialTexts))]
+    public void AMaterialFile_ReadsAsTheGeneralReaderReadsIt(string text)
+    {
+        string path = Write("Materials", ".json", text);
+
+        string quick = Outcome(() => Describe(MaterialAsset.Load(_assets, path)));
+        string general = Outcome(() => Describe(_assets.ReadJson<MaterialFile>(path), path));
+
+        Assert.Equal(general, quick);
+    }
+
+    // The shipped files are all sound, and read to the same values both ways.
+    [Fact]
+    public void TheShippedMeshesAndMaterials_ReadAsTheGeneralReaderReadsThem()
+    {
+        var shipped = new AssetLoader(AssetLoader.FindDefaultRoot());
+        foreach (string folder in new[] { "Models", "Meshes" })
+        {
+            foreach (string path in shipped.ListFolder(folder, MeshAsset.Extension))
+            {
+                Assert.Equal(Describe(MeshAsset.ToMesh(shipped.ReadJson<MeshFile>(path), path)), Describe(MeshAsset.Load(shipped, path)));
+            }
+        }
+
+        foreach (string path in shipped.ListFolder("Materials", ".json"))
+        {
+            Assert.Equal(Describe(shipped.ReadJson<MaterialFile>(path), path), Describe(MaterialAsset.Load(shipped, path)));
+        }
+    }
+
+    private string Write(string folder, string extension, string text)
+    {
+        string path = $"{folder}/{++_files:00}{extension}";
+        _root.Write(path, text);
+        return path;
+    }
+
+    private static string Outcome(Func<string> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (AssetException e)
+        {
+            return "error: " + e.Message;
+        }
+    }
+
+    private static string Describe(Mesh m) =>
+        $"{m.Name} | {string.Join(' ', m.Vertices)} | {string.Join(' ', m.Triangles)} | {string.Join(' ', m.Normals)}";
+
+    private static string Describe(Material m) =>
+        $"{m.Name} {m.Color} {m.Translucent} {m.Glossiness} | {string.Join(' ', m.ColorProperties.OrderBy(p => p.Key, StringComparer.Ordinal))}";
+
+    // The general reader's file as the material it makes, with the same checks of glossiness and colours.
+    private static string Describe(MaterialFile f, string path)
+    {
+        if (!(f.glossiness >= 0f && f.glossiness <= 1f))
+        {
+            return Outcome(() => throw new AssetException(path, $"glossiness is {f.glossiness.ToString(System.Globalization.CultureInfo.InvariantCulture)}, outside 0..1"));
+        }
+
+        var m = new Material(f.name)
+        {
+            Color = MaterialAsset.ParseColor(f.color, path, "color"),
+            Translucent = f.translucent,
+            Glossiness = f.glossiness,
+        };
+        foreach (KeyValuePair<string, string> p in f.colors)
+        {
+            m.SetColor(p.Key, MaterialAsset.ParseColor(p.Value, path, $"colors.{p.Key}"));
+        }
+
+        return Describe(m);
+    }
+}

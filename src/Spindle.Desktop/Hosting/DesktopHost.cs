@@ -188,10 +188,10 @@ internal sealed class DesktopHost : IDisposable
         float frameTime = Raylib.GetFrameTime();
         bool automated = _options.Frames.HasValue;
         bool frozen = _paused && !automated;
-        if (!frozen && _quality.ShouldLower(frameTime, out float mean))
+        if (!frozen && _quality.ShouldLower(frameTime, (float)(_stats.WorkMs / 1000.0), out float mean, out float work))
         {
             renderer.RenderScale = 1;
-            _log.Info(FormattableString.Invariant($"frames took {mean * 1000f:0.0} ms on average; drawing without supersampling from now on"));
+            _log.Info(FormattableString.Invariant($"frames took {mean * 1000f:0.0} ms on average, {work * 1000f:0.00} ms of it the game's own work; drawing without supersampling from now on"));
         }
 
         long t0 = Stopwatch.GetTimestamp();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = Spindle.Engine.Rendering.Color;
@@ -26,10 +27,15 @@ internal sealed class GpuMeshCache : IDisposable
     public int Count => _meshes.Count;
 
     /// <summary>The native mesh brought up to date, or false when the mesh cannot be drawn (said once).</summary>
-    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native) => TryGet(mesh, frame, out native, out _);
+    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native)
+    {
+        bool ok = TryGet(mesh, frame, out GpuMesh? gpu);
+        native = ok ? gpu!.native : default;
+        return ok;
+    }
 
-    /// <summary>As <see cref="TryGet(EngineMesh, long, out Raylib_cs.Mesh)"/>, and whether its far side may be culled.</summary>
-    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native, out bool closedOutward)
+    /// <summary>As <see cref="TryGet(EngineMesh, long, out Raylib_cs.Mesh)"/>, with what is known of the mesh besides (bounds, facing).</summary>
+    public bool TryGet(EngineMesh mesh, long frame, [NotNullWhen(true)] out GpuMesh? uploaded)
     {
         if (_meshes.TryGetValue(mesh, out GpuMesh? gpu))
         {
@@ -45,8 +51,7 @@ internal sealed class GpuMeshCache : IDisposable
         {
             if (_rejected.Contains(mesh) || !CanUpload(mesh))
             {
-                native = default;
-                closedOutward = false;
+                uploaded = null;
                 return false;
             }
 
@@ -58,9 +63,14 @@ internal sealed class GpuMeshCache : IDisposable
             Refresh(mesh, gpu);
         }
 
+        if (gpu.facing is { IsCompleted: true } judged)
+        {
+            gpu.closedOutward = judged.IsCompletedSuccessfully && judged.Result;
+            gpu.facing = null;
+        }
+
         gpu.lastUsedFrame = frame;
-        native = gpu.native;
-        closedOutward = gpu.closedOutward;
+        uploaded = gpu;
         return true;
     }
 
@@ -166,8 +176,19 @@ internal sealed class GpuMeshCache : IDisposable
             colorVersion = mesh.ColorVersion,
             vertexCount = mesh.VertexCount,
             indexCount = t.Length,
-            closedOutward = MeshFacing.IsClosedAndOutward(mesh),
+            facing = JudgeFacing(mesh),
+            bounds = mesh.Bounds,
         };
+    }
+
+    // Whether the far side may be culled is worked out from copies on another thread: a few milliseconds a
+    // mesh that the start-up need not wait for. Until it is known the mesh is drawn from both sides.
+    private static Task<bool> JudgeFacing(EngineMesh mesh)
+    {
+        Vector3[] v = (Vector3[])mesh.Vertices.Clone();
+        Vector3[] n = (Vector3[])mesh.Normals.Clone();
+        int[] t = (int[])mesh.Triangles.Clone();
+        return Task.Run(() => Engine.Rendering.MeshFacing.IsClosedAndOutward(v, n, t));
     }
 
     private static void Refresh(EngineMesh mesh, GpuMesh gpu)
@@ -182,6 +203,7 @@ internal sealed class GpuMeshCache : IDisposable
             Raylib.UpdateMeshBuffer<Vector3>(native, 0, positions, 0);
             Raylib.UpdateMeshBuffer<Vector3>(native, 2, normals, 0);
             gpu.version = mesh.Version;
+            gpu.bounds = mesh.Bounds;
         }
 
         if (gpu.colorVersion != mesh.ColorVersion)

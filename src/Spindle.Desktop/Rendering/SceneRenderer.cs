@@ -48,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
     private int _culling = CullNone;
+    private Matrix4x4 _viewProjection = Matrix4x4.Identity;
     private int _renderScale;
     private bool _disposed;
 
@@ -182,6 +183,7 @@ internal sealed class SceneRenderer : IDisposable
         // The world is left-handed (z away from the viewer), which flips triangle winding: draw both sides.
         Rlgl.DisableBackfaceCulling();
         _lit.SetViewer(camera.Transform.Position);
+        _viewProjection = camera.ViewProjectionMatrix;
     }
 
     private static void End3D()
@@ -202,12 +204,20 @@ internal sealed class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             EngineMesh? mesh = r.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh == null || r.Material == null || !_meshes.TryGet(mesh, frame, out Raylib_cs.Mesh native, out bool closed))
+            if (mesh == null || r.Material == null || !_meshes.TryGet(mesh, frame, out GpuMesh? gpu))
             {
                 continue;
             }
 
+            // Out of sight (the bonus level's poles beside the lathe, say): each draw has a cost of its own.
             Matrix4x4 world = r.Transform.LocalToWorld;
+            if (OutOfSight(gpu.bounds, world * _viewProjection))
+            {
+                continue;
+            }
+
+            Raylib_cs.Mesh native = gpu.native;
+            bool closed = gpu.closedOutward;
             Outline? outline = r.GetComponent<Outline>();
             if (outline != null && outline.IsVisible && mode == SurfaceMode.Lit)
             {
@@ -225,6 +235,24 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         SetCulling(CullNone);
+    }
+
+    // True when all eight corners of the box lie beyond one side of the view (or behind the camera).
+    private static bool OutOfSight((Vector3 Min, Vector3 Max) box, in Matrix4x4 toClip)
+    {
+        bool left = true, right = true, below = true, above = true, behind = true;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            Vector4 c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            left &= c.X < -c.W;
+            right &= c.X > c.W;
+            below &= c.Y < -c.W;
+            above &= c.Y > c.W;
+            behind &= c.W <= 0f;
+        }
+
+        return left || right || below || above || behind;
     }
 
     // Mesh draws do not go through the batch, so the culling state can change between them without a flush.

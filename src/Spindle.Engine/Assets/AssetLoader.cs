@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Spindle.Engine.Assets;
 
@@ -97,7 +98,21 @@ public sealed class AssetLoader
     /// required values (required members and constructor parameters without a default), nulls where the
     /// type says non-null and non-finite numbers are errors.
     /// </summary>
-    public T ReadJson<T>(string path)
+    public T ReadJson<T>(string path) => ReadJson(path, static bytes => JsonSerializer.Deserialize<T>(bytes, _jsonOptions));
+
+    /// <summary>
+    /// <see cref="ReadJson{T}(string)"/> through a reader made at build time for <typeparamref name="T"/>
+    /// (a <see cref="JsonSerializerContext"/> declared with the same strict settings as this loader's): the same
+    /// outcome, without setting the general reader up for the type on its first read, which took a good part of
+    /// the game's start-up.
+    /// </summary>
+    public T ReadJson<T>(string path, JsonTypeInfo<T> typeInfo)
+    {
+        ArgumentNullException.ThrowIfNull(typeInfo);
+        return ReadJson(path, bytes => JsonSerializer.Deserialize(bytes, typeInfo));
+    }
+
+    private T ReadJson<T>(string path, Func<byte[], T?> deserialize)
     {
         byte[] bytes = ReadBytes(path);
         string shown = Normalise(path);
@@ -108,7 +123,7 @@ public sealed class AssetLoader
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(bytes, _jsonOptions);
+            value = deserialize(bytes);
         }
         catch (JsonException e)
         {

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Spindle.Engine.Assets;
 
 /// <summary>Reads a double and rejects numbers too large to hold (1e400 would otherwise become infinity).</summary>
-internal sealed class FiniteDoubleConverter : JsonConverter<double>
+public sealed class FiniteDoubleConverter : JsonConverter<double>
 {
     public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {

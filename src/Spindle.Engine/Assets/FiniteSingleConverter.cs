@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Spindle.Engine.Assets;
 
 /// <summary>Reads a float and rejects numbers too large to hold (1e39 would otherwise become infinity).</summary>
-internal sealed class FiniteSingleConverter : JsonConverter<float>
+public sealed class FiniteSingleConverter : JsonConverter<float>
 {
     public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {

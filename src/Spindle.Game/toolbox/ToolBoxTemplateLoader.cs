@@ -30,7 +30,7 @@ public static class ToolBoxTemplateLoader
 
     public static ToolBoxTemplate Load(AssetLoader assets, string path)
     {
-        ToolBoxTemplate t = assets.ReadJson<ToolBoxTemplate>(path) with { Source = path };
+        ToolBoxTemplate t = assets.ReadJson(path, ToolBoxJsonContext.Default.ToolBoxTemplate) with { Source = path };
         Check(t, path);
         return t;
     }

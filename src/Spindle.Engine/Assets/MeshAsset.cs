@@ -23,9 +23,26 @@ public static class MeshAsset
         return ToMesh(Read(assets, file), file);
     }
 
+    /// <summary>
+    /// Parses the mesh file at <paramref name="path"/> now, so that a later <see cref="Load"/> of the unchanged
+    /// file finds it parsed (or, while this is still at it, waits for it instead of parsing it a second time).
+    /// Made for reading ahead on another thread: what goes wrong is told by that later load.
+    /// </summary>
+    public static void ReadAhead(AssetLoader assets, string path)
+    {
+        try
+        {
+            _ = Read(assets, path.EndsWith(".json", StringComparison.Ordinal) ? path : path + Extension);
+        }
+        catch (AssetException)
+        {
+            // The load that needs the mesh reads it again and says what is wrong.
+        }
+    }
+
     // A parsed file is kept with its bytes, so loading the same unchanged file again (the level set at every
-    // start of the game in one process) skips the parse; a file whose bytes changed is parsed afresh. The
-    // kept data never leaves this class: every load makes its own mesh from it.
+    // start of the game in one process, or after reading ahead) skips the parse; a file whose bytes changed is
+    // parsed afresh. The kept data never leaves this class: every load makes its own mesh from it.
     private static MeshFile Read(AssetLoader assets, string file)
     {
         if (!assets.Exists(file))
@@ -34,18 +51,41 @@ public static class MeshAsset
         }
 
         byte[] bytes = assets.ReadBytes(file);
-        string key = assets.FullPath(file);
-        if (_parsed.TryGetValue(key, out ParsedFile? kept) && kept.Bytes.AsSpan().SequenceEqual(bytes))
-        {
-            return kept.Data;
-        }
-
-        MeshFile data = MeshFileReader.TryRead(bytes) ?? assets.ReadJson<MeshFile>(file);
-        _parsed[key] = new ParsedFile(bytes, data);
-        return data;
+        ParsedFile entry = _parsed.AddOrUpdate(
+            assets.FullPath(file),
+            static (_, read) => new ParsedFile(read.bytes, read.assets, read.file),
+            static (_, kept, read) => kept.Bytes.AsSpan().SequenceEqual(read.bytes) ? kept : new ParsedFile(read.bytes, read.assets, read.file),
+            (bytes, assets, file));
+        return entry.Data;
     }
 
-    private sealed record ParsedFile(byte[] Bytes, MeshFile Data);
+    // The parse runs once, by whichever load asks first; a load asking meanwhile waits for it. A failure is not
+    // kept: the next load of the file parses it again and tells it afresh.
+    private sealed class ParsedFile(byte[] bytes, AssetLoader assets, string file)
+    {
+        private readonly object _gate = new();
+        private AssetLoader? _assets = assets;
+        private MeshFile? _data;
+
+        public byte[] Bytes { get; } = bytes;
+
+        public MeshFile Data
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    if (_data == null)
+                    {
+                        _data = MeshFileReader.TryRead(Bytes) ?? _assets!.ReadJson<MeshFile>(file);
+                        _assets = null;
+                    }
+
+                    return _data;
+                }
+            }
+        }
+    }
 
     /// <summary>Every mesh in <paramref name="folder"/>, in ordinal order of the file names.</summary>
     public static List<Mesh> LoadFolder(AssetLoader assets, string folder)

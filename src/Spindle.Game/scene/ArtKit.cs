@@ -6,7 +6,8 @@ namespace Spindle.Game;
 /// Drawing by a shape and a shader: a shape is a test of whether a canvas point lies inside it, and its
 /// pixels are coloured by a function of where they are and how far they lie inside the shape's edge, so
 /// that outlines, rim highlights and bevels follow any silhouette (a blade's profile, a chip, a coin).
-/// Start-up art only: it is far too slow for a frame.
+/// Start-up and level set-up art only: it is far too slow for a frame. Each pixel depends on the shape and the
+/// shader alone, which are pure, so the rows are painted side by side.
 /// </summary>
 public static class ArtKit
 {
@@ -17,7 +18,7 @@ public static class ArtKit
     public static float[] Coverage(int width, int height, Func<float, float, bool> inside)
     {
         var cov = new float[width * height];
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -35,7 +36,7 @@ public static class ArtKit
 
                 cov[y * width + x] = hits / 16f;
             }
-        }
+        });
 
         return cov;
     }
@@ -47,7 +48,7 @@ public static class ArtKit
     public static float[] InsideDistance(float[] cov, int width, int height, int reach)
     {
         var d = new float[cov.Length];
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -80,7 +81,7 @@ public static class ArtKit
                 // The edge lies half a pixel from the last pixel inside, softened by that pixel's coverage.
                 d[i] = MathF.Max(0f, MathF.Sqrt(best) - 0.5f - (1f - cov[i]) * 0.5f);
             }
-        }
+        });
 
         return d;
     }
@@ -91,7 +92,7 @@ public static class ArtKit
         int w = canvas.Width, h = canvas.Height;
         float[] cov = Coverage(w, h, inside);
         float[] depth = InsideDistance(cov, w, h, reach);
-        for (int y = 0; y < h; y++)
+        Parallel.For(0, h, y =>
         {
             for (int x = 0; x < w; x++)
             {
@@ -104,7 +105,7 @@ public static class ArtKit
                 Color c = shade(x + 0.5f, y + 0.5f, depth[i]);
                 canvas.SetPixel(x, y, Over(c.WithAlpha(c.A * cov[i]), canvas.GetPixel(x, y)));
             }
-        }
+        });
 
         return canvas;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
@@ -26,7 +27,8 @@ public static class ToolArt
     private static readonly Lazy<Sprite> _shadowSprite = new(MakeShadow);
     private static readonly Lazy<Sprite> _gripSprite = new(MakeGrip);
     private static readonly Lazy<Sprite> _neckSprite = new(MakeNeck);
-    private static readonly Dictionary<(Constants.ChiselType, int, int), Sprite> _blades = new();
+    // Blades of different sizes are painted side by side (a level's toolbox, or the pictures painted ahead).
+    private static readonly ConcurrentDictionary<(Constants.ChiselType, int, int), Lazy<Sprite>> _blades = new();
 
     public static Sprite Handle => _handleSprite.Value;
 
@@ -52,16 +54,7 @@ public static class ToolArt
     {
         int w = Math.Clamp((int)MathF.Round(width * BladePixelsPerUnit), 12, 480);
         int h = Math.Clamp((int)MathF.Round(height * BladePixelsPerUnit), 10, 480);
-        lock (_blades)
-        {
-            if (!_blades.TryGetValue((type, w, h), out Sprite? sprite))
-            {
-                sprite = MakeBlade(type, w, h);
-                _blades.Add((type, w, h), sprite);
-            }
-
-            return sprite;
-        }
+        return _blades.GetOrAdd((type, w, h), static key => new Lazy<Sprite>(() => MakeBlade(key.Item1, key.Item2, key.Item3))).Value;
     }
 
     private static Sprite MakeBlade(Constants.ChiselType type, int w, int h)

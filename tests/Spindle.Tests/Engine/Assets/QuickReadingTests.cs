@@ -109,6 +109,25 @@ public sealed class QuickReadingTests : IDisposable
         Assert.Equal(general, quick);
     }
 
+    // Read ahead (as the game does while its window opens), a file loads as it would have without: sound or
+    // damaged, and also when it changed after it was read ahead.
+    [Theory]
+    [MemberData(nameof(MeshTexts))]
+    public void AMeshFileReadAhead_LoadsAsTheGeneralReaderReadsIt(string text)
+    {
+        string path = Write("Meshes", ".mesh.json", """{ "name": "before", "vertices": [0, 1, 2], "triangles": [] }""");
+        MeshAsset.ReadAhead(_assets, path);
+        string before = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
+        _root.Write(path, text);
+        MeshAsset.ReadAhead(_assets, path);
+
+        string quick = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
+        string general = Outcome(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
+
+        Assert.StartsWith("before | <0, 1, 2>", before, StringComparison.Ordinal);
+        Assert.Equal(general, quick);
+    }
+
     [Theory]
     [MemberData(nameof(MaterialTexts))]
     public void AMaterialFile_ReadsAsTheGeneralReaderReadsIt(string text)

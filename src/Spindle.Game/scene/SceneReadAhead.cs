@@ -7,8 +7,9 @@ namespace Spindle.Game;
 
 /// <summary>
 /// What the scene build and the level set would otherwise wait for, begun side by side on the thread pool
-/// before the build: every picture the game paints for itself (once per process, on first use) and the parse of
-/// the log and of every target mesh (kept by <see cref="MeshAsset"/> for the loads that follow). A host with
+/// before the build: every picture the game paints for itself (once per process, on first use), the toolbox
+/// templates (taken by the level set's reading) and the parse of the log and of every target mesh (kept by
+/// <see cref="MeshAsset"/> for the loads that follow). A host with
 /// time to spare while its window opens calls <see cref="Begin"/> just before <see cref="GameScene.Build(Engine.World, Platform.PlatformServices)"/>;
 /// the build takes each thing as it is ready, waiting for one still being made. Nothing here touches a world.
 /// </summary>
@@ -17,6 +18,7 @@ public static class SceneReadAhead
     public static Task Begin(AssetLoader assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
+        ToolBoxTemplateLoader.ReadFolderAhead(assets);
         return Task.Run(() => Parallel.Invoke(Work(assets)));
     }
 

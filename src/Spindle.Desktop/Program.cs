@@ -1,6 +1,7 @@
 using Spindle.Desktop;
 using Spindle.Desktop.Demo;
 using Spindle.Desktop.Hosting;
+using Spindle.Desktop.Rendering;
 using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Input;
@@ -40,8 +41,9 @@ try
         return ExitCode.Failure;
     }
 
-    // The world and the game's scene need no window, and opening the window and the devices is a good part of
-    // the start-up: the world is made meanwhile on another thread, and handed over when both are done.
+    // The world with the game's scene, and the font's glyphs, need no window, and opening the window is a good
+    // part of the start-up: they are made meanwhile on other threads, and handed over when all are done.
+    Task<UiFontAtlas> fontAtlas = Task.Run(UiFontAtlas.Make);
     Task<World> making = Task.Run(() => WorldMaker.Make(host, options.Demo));
     bool opened;
     try
@@ -49,7 +51,7 @@ try
         opened = host.OpenWindow(out failure);
         if (opened)
         {
-            host.OpenDevices();
+            host.OpenDevices(fontAtlas.GetAwaiter().GetResult());
         }
     }
     finally

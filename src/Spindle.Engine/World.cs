@@ -42,6 +42,12 @@ public sealed class World
     private int _buildDepth;
     private float _physicsAccumulator;
 
+    // The first frame was begun by StartAhead: the next step finishes it.
+    private bool _begunAhead;
+
+    // Whether the game clock stood still as this frame began: the whole frame runs as it began.
+    private bool _framePaused;
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -184,22 +190,15 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Step(float deltaTime)
     {
-        if (deltaTime < 0f || float.IsNaN(deltaTime))
+        CheckDeltaTime(deltaTime);
+        if (!_begunAhead)
         {
-            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "Frame time must be a non-negative number.");
+            BeginFrame(deltaTime);
         }
 
-        bool paused = Time.Paused;
-        float gameDelta = paused ? 0f : deltaTime;
-        Time.UnscaledDeltaTime = deltaTime;
-        Time.UnscaledTime += deltaTime;
-        Time.DeltaTime = gameDelta;
-        Time.Time += gameDelta;
-        Time.FrameCount++;
-
-        JoinNewBehaviours();
-        RunStarts();
-
+        _begunAhead = false;
+        bool paused = _framePaused;
+        float gameDelta = Time.DeltaTime;
         _physicsAccumulator += gameDelta;
         while (_physicsAccumulator >= Time.FixedDeltaTime)
         {
@@ -245,6 +244,24 @@ public sealed class World
         }
 
         FlushDestroyed();
+    }
+
+    /// <summary>
+    /// Begins the first frame ahead of its <see cref="Step"/>: the clock moves on by <paramref name="deltaTime"/>
+    /// and the start steps of everything made so far run, as the first step would run them first thing. For a
+    /// host that builds the world on another thread while its window opens, so that the first frame has only
+    /// its own work left. The next <see cref="Step"/> finishes that frame, in the time given here.
+    /// </summary>
+    public void StartAhead(float deltaTime)
+    {
+        CheckDeltaTime(deltaTime);
+        if (Time.FrameCount != 0)
+        {
+            throw new InvalidOperationException("The first frame has begun already: only a world that has not stepped can start ahead.");
+        }
+
+        BeginFrame(deltaTime);
+        _begunAhead = true;
     }
 
     /// <summary>The application was paused (true) or resumed (false): every live behaviour hears it.</summary>
@@ -377,6 +394,29 @@ public sealed class World
         }
 
         return n;
+    }
+
+    private static void CheckDeltaTime(float deltaTime)
+    {
+        if (deltaTime < 0f || float.IsNaN(deltaTime))
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "Frame time must be a non-negative number.");
+        }
+    }
+
+    // The clock moves on (unless paused as the frame begins) and what has been made since the last frame starts.
+    private void BeginFrame(float deltaTime)
+    {
+        _framePaused = Time.Paused;
+        float gameDelta = _framePaused ? 0f : deltaTime;
+        Time.UnscaledDeltaTime = deltaTime;
+        Time.UnscaledTime += deltaTime;
+        Time.DeltaTime = gameDelta;
+        Time.Time += gameDelta;
+        Time.FrameCount++;
+
+        JoinNewBehaviours();
+        RunStarts();
     }
 
     private void JoinNewBehaviours()

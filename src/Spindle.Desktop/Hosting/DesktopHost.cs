@@ -27,6 +27,12 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Frame time of automated runs (--frames), so a scripted run goes the same on every machine.</summary>
     private const float AutomatedFrameTime = 1f / 60f;
 
+    /// <summary>
+    /// The first frame's time, given ahead when the first frame is begun while the window opens: a nominal frame
+    /// of 60 a second, as automated runs use throughout (the window's first measured frame says nothing).
+    /// </summary>
+    public const float FirstFrameTime = AutomatedFrameTime;
+
     private readonly DesktopOptions _options;
     private readonly Log _log = new();
     private readonly FrameStats _stats = new();
@@ -79,9 +85,8 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// A fresh world for the game: the canvas size, the seed, the log and the save store. It needs no window,
-    /// so it may be made (and its scene built) on another thread while the window opens, as long as nothing
-    /// else uses the host's log meanwhile.
+    /// A fresh world for the game: the canvas size, the seed, the log, the save store and the sound device. It
+    /// needs no window, so it may be made (and its scene built) on another thread while the window opens.
     /// </summary>
     public World CreateWorld()
     {
@@ -89,7 +94,8 @@ internal sealed class DesktopHost : IDisposable
             ? FileKeyValueStore.DefaultPath
             : Path.Combine(_options.SaveDir, Path.GetFileName(FileKeyValueStore.DefaultPath));
         _store = new FileKeyValueStore(settings, _log);
-        return new World(new WorldOptions
+        _audio = RaylibAudio.Open(_log);
+        var world = new World(new WorldOptions
         {
             Seed = _options.Seed,
             Log = _log,
@@ -98,17 +104,31 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = CanvasWidth,
             ScreenHeight = CanvasHeight,
         });
+        if (_audio != null)
+        {
+            world.Audio = _audio;
+        }
+
+        return world;
     }
 
     /// <summary>
-    /// With the window open: the font, the renderer, the sound device and the overlay. Touches no world, so it
-    /// may run while the world is still being built elsewhere; <see cref="Run"/> plugs the sound in.
+    /// With the window open: the font (its <paramref name="fontAtlas"/> made beforehand), the renderer and the
+    /// overlay. Touches no world, so it may run while the world is still being built elsewhere.
     /// </summary>
-    public void OpenDevices()
+    public void OpenDevices(UiFontAtlas fontAtlas)
     {
-        _font = new UiFont(_log.Warning);
-        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning);
-        _audio = RaylibAudio.Open(_log);
+        _font = new UiFont(fontAtlas, _log.Warning);
+
+        // A driver that draws on the processor never keeps up with the doubled canvas: it is not even begun.
+        string? driver = GraphicsDriver.RendererName();
+        bool software = GraphicsDriver.IsSoftware(driver);
+        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, software ? 1 : SceneRenderer.DefaultRenderScale);
+        if (software)
+        {
+            _quality.GiveUpFromTheStart();
+            _log.Info($"the OpenGL driver ({driver}) draws on the processor; drawing without supersampling");
+        }
         _overlay = new DebugOverlay(_stats, _font, _renderer);
     }
 
@@ -116,10 +136,6 @@ internal sealed class DesktopHost : IDisposable
     public int Run(World world, PointerScript? script)
     {
         SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("OpenDevices first.");
-        if (_audio != null)
-        {
-            world.Audio = _audio;
-        }
 
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;

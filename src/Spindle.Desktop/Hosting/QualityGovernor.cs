@@ -23,6 +23,9 @@ internal sealed class QualityGovernor
     private float _workTotal;
     private bool _decided;
 
+    /// <summary>Settles it beforehand: the canvas is drawn without supersampling from the start.</summary>
+    public void GiveUpFromTheStart() => _decided = true;
+
     /// <summary>
     /// Feeds one frame's wall time and its own work (step and drawing); true on the one frame it decides the
     /// canvas must shrink, with the means it decided on.

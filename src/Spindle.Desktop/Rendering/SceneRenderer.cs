@@ -52,7 +52,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _renderScale;
     private bool _disposed;
 
-    public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn)
+    public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn, int renderScale = DefaultRenderScale)
     {
         _canvasWidth = canvasWidth;
         _canvasHeight = canvasHeight;
@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         _sprites = new WorldSprites(_textures);
         _ui = new UiRenderer(_textures, font, canvasHeight);
         _particles = new ParticleRenderer(_textures);
-        RenderScale = DefaultRenderScale;
+        RenderScale = renderScale;
     }
 
     /// <summary>Texture pixels per canvas pixel; setting it makes a new canvas texture.</summary>

@@ -35,6 +35,44 @@ public sealed class FrameOrderTests
             Frame(2));
     }
 
+    // A host may begin the first frame ahead, while its window opens: the frame then runs as one step would
+    // have run it. Each start runs once, in frame 1, what starts set going comes due in the same frames, and what
+    // a start makes starts in frame 2.
+    [Fact]
+    public void FirstFrameBegunAhead_RunsAsOneStepWould()
+    {
+        var ahead = new List<string>();
+        foreach (bool begunAhead in new[] { false, true })
+        {
+            var world = new World();
+            var log = new List<string>();
+            StepRecorder a = StepRecorder.Create(world, log, "a");
+            a.duringStart = r =>
+            {
+                r.Invoke(nameof(StepRecorder.Delayed), Dt);
+                r.StartSequence(r.RecordAfter(Wait.NextFrame, "sequence"));
+                r.Transform.MoveXTo(1f, Dt).OnComplete(() => r.Record("tween"));
+                StepRecorder.Create(world, log, "b");
+            };
+
+            if (begunAhead)
+            {
+                world.StartAhead(Dt);
+                Assert.Equal(new[] { "0:a:create", "1:a:start", "1:b:create" }, log);
+                Assert.Throws<InvalidOperationException>(() => world.StartAhead(Dt));
+            }
+
+            world.Step(begunAhead ? 0.5f : Dt);
+            world.Step(Dt);
+            Assert.Equal(2 * Dt, world.Time.Time, 5);
+            (begunAhead ? ahead : _log).AddRange(log);
+        }
+
+        Assert.Contains("2:a:delayed", _log);
+        Assert.Contains("2:b:start", _log);
+        Assert.Equal(_log, ahead);
+    }
+
     [Fact]
     public void ObjectMadeDuringAFrame_StartsOnTheNext()
     {

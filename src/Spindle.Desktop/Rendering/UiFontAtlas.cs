@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Spindle.Desktop.Rendering;
+
+/// <summary>
+/// The interface font's glyphs made ready for the window: a bold sans face found on the system (common paths,
+/// then fc-match), its printable ASCII glyphs rasterised and packed into one atlas, with the atlas's mipmap
+/// levels made here (the software driver takes a tenth of a second to make those of a 2048 x 2048 atlas). None
+/// of it needs a window, so the desktop makes it on another thread while the window opens; <see cref="UiFont"/>
+/// hands it to the graphics card. What is not taken by a font is freed by <see cref="Dispose"/>.
+/// </summary>
+internal sealed unsafe class UiFontAtlas : IDisposable
+{
+    /// <summary>Glyph atlas size in pixels: the biggest text drawn, times the render scale.</summary>
+    public const int AtlasSize = 128;
+
+    /// <summary>raylib's own padding between glyphs in the atlas.</summary>
+    public const int GlyphPadding = 4;
+
+    private const int FirstCodepoint = 32;
+    private const int LastCodepoint = 126;
+    private const int GrayAlphaChannels = 2;
+
+    private static readonly string[] _candidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+    };
+
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+
+    private UiFontAtlas(string? path, string? problem)
+    {
+        Path = path;
+        Problem = problem;
+    }
+
+    /// <summary>The font file, or null when none was found.</summary>
+    public string? Path { get; }
+
+    /// <summary>Why there are no glyphs (text then uses raylib's built-in face), or null when there are.</summary>
+    public string? Problem { get; private set; }
+
+    public int GlyphCount => LastCodepoint - FirstCodepoint + 1;
+
+    /// <summary>The atlas with its whole mip chain (grey and alpha), or null when only the image itself is kept.</summary>
+    public byte[]? MipChain { get; private set; }
+
+    public int MipLevels { get; private set; } = 1;
+
+    /// <summary>Finds the font and makes its atlas; never throws for a missing or broken font.</summary>
+    public static UiFontAtlas Make()
+    {
+        string? path = FindFile();
+        if (path == null)
+        {
+            return new UiFontAtlas(null, "No bold sans font found on this system; text uses the built-in face.");
+        }
+
+        var made = new UiFontAtlas(path, null);
+        if (!made.Rasterise(path))
+        {
+            made.Dispose();
+            made.Problem = $"The font '{path}' did not load; text uses the built-in face.";
+        }
+
+        return made;
+    }
+
+    /// <summary>
+    /// The glyphs and their rectangles, now owned by the caller (raylib frees them with the font), and the atlas
+    /// image, still owned here. Only once, and only when <see cref="Problem"/> is null.
+    /// </summary>
+    public (nint Glyphs, nint Recs, Image Atlas) Take()
+    {
+        if (_glyphs == null)
+        {
+            throw new InvalidOperationException("The font atlas has no glyphs to give, or gave them already.");
+        }
+
+        (nint, nint, Image) taken = ((nint)_glyphs, (nint)_recs, _atlas);
+        _glyphs = null;
+        _recs = null;
+        return taken;
+    }
+
+    public void Dispose()
+    {
+        if (_glyphs != null)
+        {
+            Raylib.UnloadFontData(_glyphs, GlyphCount);
+            _glyphs = null;
+        }
+
+        if (_recs != null)
+        {
+            Raylib.MemFree(_recs);
+            _recs = null;
+        }
+
+        if (_atlas.Data != null)
+        {
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+        }
+
+        MipChain = null;
+    }
+
+    // What raylib's LoadFontEx does (glyphs of the printable ASCII range, the only text the game shows, packed
+    // into one atlas), without the upload.
+    private bool Rasterise(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        int[] codepoints = new int[GlyphCount];
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            codepoints[i] = FirstCodepoint + i;
+        }
+
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            _glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (_glyphs == null)
+        {
+            return false;
+        }
+
+        Rectangle* recs = null;
+        _atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        _recs = recs;
+        if (_atlas.Data == null)
+        {
+            return false;
+        }
+
+        if (_atlas.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            MipLevels = Rendering.MipChain.Levels(_atlas.Width, _atlas.Height);
+            byte[] chain = new byte[Rendering.MipChain.Length(_atlas.Width, _atlas.Height, GrayAlphaChannels, MipLevels)];
+            new ReadOnlySpan<byte>(_atlas.Data, _atlas.Width * _atlas.Height * GrayAlphaChannels).CopyTo(chain);
+            Rendering.MipChain.Fill(chain, _atlas.Width, _atlas.Height, GrayAlphaChannels, MipLevels);
+            MipChain = chain;
+        }
+
+        return true;
+    }
+
+    private static string? FindFile()
+    {
+        foreach (string candidate in _candidates)
+        {
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return AskFontConfig();
+    }
+
+    private static string? AskFontConfig()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", "--format=%{file} \"DejaVu Sans:bold\"")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using Process? p = Process.Start(start);
+            if (p == null)
+            {
+                return null;
+            }
+
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(2000))
+            {
+                p.Kill();
+                return null;
+            }
+
+            return output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using Spindle.Engine;
@@ -12,7 +13,8 @@ namespace Spindle.Desktop.Rendering;
 /// <list type="number">
 /// <item>the background gradient ("_ColorTop" above, "_ColorMid" below) of the <see cref="Background"/>'s material;</item>
 /// <item>opaque meshes, lit, times vertex and material colour (outlined ones last, each after its outline);</item>
-/// <item>translucent meshes with depth test and writes off, so the target guide shows through and over the log;</item>
+/// <item>translucent meshes with depth test and writes off, so the target guide shows through and over the log
+/// (kept as a layer of their own while they stand still: <see cref="TranslucentLayer"/>);</item>
 /// <item>sprites with depth test but no depth writes, by sorting order then far to near, each after its outline;</item>
 /// <item>world-layer particles facing the camera, same depth rules;</item>
 /// <item>the debug overlay's boxes when it is on; then the interface, interface-layer particles (coins)
@@ -44,11 +46,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldSprites _sprites;
     private readonly UiRenderer _ui;
     private readonly ParticleRenderer _particles;
+    private readonly TranslucentLayer _layer = new();
     private readonly int _canvasWidth;
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
     private int _culling = CullNone;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
+    private Vector3 _viewer;
     private int _renderScale;
     private bool _disposed;
 
@@ -100,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         _list.Gather(world);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        BeginOpaqueCanvasBlend();
+        CanvasBlend.Usual();
         var canvas2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale);
 
         Raylib.BeginMode2D(canvas2D);
@@ -110,13 +114,13 @@ internal sealed class SceneRenderer : IDisposable
         if (_list.Camera != null)
         {
             Begin3D(_list.Camera);
-            DrawMeshes(_list.Opaque, frame, SurfaceMode.Lit);
+            DrawOpaque(_list.Opaque, frame);
 
             // The guide: seen through the log and over it, hiding nothing behind it.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableDepthTest();
-            DrawMeshes(_list.Translucent, frame, SurfaceMode.NearSideOnly);
+            DrawTranslucent(frame);
             Rlgl.EnableDepthTest();
 
             // Flat pictures hide behind the log but not behind each other: their order decides.
@@ -148,16 +152,8 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _lit.Dispose();
+        _layer.Dispose();
         Raylib.UnloadRenderTexture(_target);
-    }
-
-    // Usual alpha blending for colour, but the canvas's own alpha only ever grows: see-through things
-    // drawn into it must not leave holes that the window's black would show through.
-    private static void BeginOpaqueCanvasBlend()
-    {
-        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006;
-        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void DrawBackground()
@@ -182,7 +178,8 @@ internal sealed class SceneRenderer : IDisposable
 
         // The world is left-handed (z away from the viewer), which flips triangle winding: draw both sides.
         Rlgl.DisableBackfaceCulling();
-        _lit.SetViewer(camera.Transform.Position);
+        _viewer = camera.Transform.Position;
+        _lit.SetViewer(_viewer);
         _viewProjection = camera.ViewProjectionMatrix;
     }
 
@@ -198,20 +195,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMeshes(List<MeshRenderer> renderers, long frame, SurfaceMode mode)
+    private void DrawOpaque(List<MeshRenderer> renderers, long frame)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            EngineMesh? mesh = r.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh == null || r.Material == null || !_meshes.TryGet(mesh, frame, out GpuMesh? gpu))
-            {
-                continue;
-            }
-
-            // Out of sight (the bonus level's poles beside the lathe, say): each draw has a cost of its own.
-            Matrix4x4 world = r.Transform.LocalToWorld;
-            if (OutOfSight(gpu.bounds, world * _viewProjection))
+            if (!Visible(r, frame, out EngineMesh? mesh, out GpuMesh? gpu, out Matrix4x4 world))
             {
                 continue;
             }
@@ -219,7 +208,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib_cs.Mesh native = gpu.native;
             bool closed = gpu.closedOutward;
             Outline? outline = r.GetComponent<Outline>();
-            if (outline != null && outline.IsVisible && mode == SurfaceMode.Lit)
+            if (outline != null && outline.IsVisible)
             {
                 SetCulling(CullNone);
                 DrawMeshOutline(native, mesh, world, r.Transform.LossyScale, outline);
@@ -229,12 +218,70 @@ internal sealed class SceneRenderer : IDisposable
             // left-handed, so the triangles facing away are the ones the driver calls front faces (a mirroring
             // transform turns that round once more).
             SetCulling(!closed ? CullNone : world.GetDeterminant() < 0f ? CullBack : CullFront);
-            Vector4 rings = r.Material.HasColor(RingColorProperty) ? AsVector(r.Material.GetColor(RingColorProperty)) : Vector4.Zero;
-            _lit.SetSurface(RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, mode, rings);
+            Spindle.Engine.Rendering.Material material = r.Material!;
+            Vector4 rings = material.HasColor(RingColorProperty) ? AsVector(material.GetColor(RingColorProperty)) : Vector4.Zero;
+            _lit.SetSurface(RaylibConvert.ToRaylib(material.Color), material.Glossiness, SurfaceMode.Lit, rings);
             Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(world));
         }
 
         SetCulling(CullNone);
+    }
+
+    // The translucent meshes through their layer, drawn into it again only when it no longer shows them.
+    private void DrawTranslucent(long frame)
+    {
+        List<MeshRenderer> renderers = _list.Translucent;
+        _layer.Begin();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (Visible(r, frame, out EngineMesh? mesh, out GpuMesh? gpu, out Matrix4x4 world))
+            {
+                Vector4 rings = r.Material!.HasColor(RingColorProperty) ? AsVector(r.Material.GetColor(RingColorProperty)) : Vector4.Zero;
+                _layer.Add(new LayerEntry(mesh, gpu, world, RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, rings));
+            }
+        }
+
+        List<LayerEntry> entries = _layer.Entries;
+        if (entries.Count == 0)
+        {
+            _layer.Clear();
+            return;
+        }
+
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        if (!_layer.IsCurrent(_viewProjection, _viewer, width, height))
+        {
+            _layer.BeginRedraw(width, height);
+            for (int i = 0; i < entries.Count; i++)
+            {
+                LayerEntry e = entries[i];
+                SetCulling(!e.closed ? CullNone : e.world.GetDeterminant() < 0f ? CullBack : CullFront);
+                _lit.SetSurface(e.color, e.glossiness, SurfaceMode.NearSideOnly, e.rings);
+                Raylib.DrawMesh(e.gpu.native, _lit.Material, RaylibConvert.ToRaylib(e.world));
+            }
+
+            SetCulling(CullNone);
+            _layer.EndRedraw(_target.Id, _viewProjection, _viewer);
+        }
+
+        _layer.Composite();
+    }
+
+    // The renderer's mesh brought up to date and its place, or false when there is nothing to draw or it is out of sight.
+    private bool Visible(MeshRenderer r, long frame, [NotNullWhen(true)] out EngineMesh? mesh, [NotNullWhen(true)] out GpuMesh? gpu, out Matrix4x4 world)
+    {
+        mesh = r.GetComponent<MeshFilter>()?.Mesh;
+        gpu = null;
+        world = default;
+        if (mesh == null || r.Material == null || !_meshes.TryGet(mesh, frame, out gpu))
+        {
+            return false;
+        }
+
+        // Out of sight (the bonus level's poles beside the lathe, say): each draw has a cost of its own.
+        world = r.Transform.LocalToWorld;
+        return !OutOfSight(gpu.bounds, world * _viewProjection);
     }
 
     // True when all eight corners of the box lie beyond one side of the view (or behind the camera).

@@ -16,6 +16,23 @@ internal sealed class GpuMesh
     /// <summary>Bounds of the vertices last sent, in the mesh's own space.</summary>
     public (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) bounds;
 
+    /// <summary>The mesh's triangle indexes as uploaded, and the tubes among them (<see cref="TubeRings"/>).</summary>
+    public int[] triangles = Array.Empty<int>();
+    public TubeRings[] tubes = Array.Empty<TubeRings>();
+
+    /// <summary>The triangles with straight stretches joined (<see cref="LeanIndices"/>), for these versions.</summary>
+    public ushort[] lean = Array.Empty<ushort>();
+    public int leanCount;
+    public int leanVersion;
+    public int leanColorVersion;
+
+    /// <summary>What the index buffer holds: the lean triangles, put near side first for this place and viewer or as they are.</summary>
+    public bool sent;
+    public bool sentNearFirst;
+    public int nearCount;
+    public System.Numerics.Matrix4x4 nearWorld;
+    public System.Numerics.Vector3 nearViewer;
+
     /// <summary>The judgement of <see cref="closedOutward"/> while it is still being made.</summary>
     public Task<bool>? facing;
 }

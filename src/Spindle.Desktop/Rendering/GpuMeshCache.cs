@@ -178,6 +178,9 @@ internal sealed class GpuMeshCache : IDisposable
             indexCount = t.Length,
             facing = JudgeFacing(mesh),
             bounds = mesh.Bounds,
+            triangles = t,
+            tubes = TubeRings.Find(t),
+            lean = new ushort[t.Length],
         };
     }
 

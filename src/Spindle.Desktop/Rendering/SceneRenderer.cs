@@ -207,10 +207,12 @@ internal sealed class SceneRenderer : IDisposable
 
             Raylib_cs.Mesh native = gpu.native;
             bool closed = gpu.closedOutward;
+            int near = LeanIndices.Update(gpu, world, _viewer, closed);
             Outline? outline = r.GetComponent<Outline>();
             if (outline != null && outline.IsVisible)
             {
                 SetCulling(CullNone);
+                native.TriangleCount = gpu.leanCount / 3;
                 DrawMeshOutline(native, mesh, world, r.Transform.LossyScale, outline);
             }
 
@@ -218,6 +220,7 @@ internal sealed class SceneRenderer : IDisposable
             // left-handed, so the triangles facing away are the ones the driver calls front faces (a mirroring
             // transform turns that round once more).
             SetCulling(!closed ? CullNone : world.GetDeterminant() < 0f ? CullBack : CullFront);
+            native.TriangleCount = near / 3;
             Spindle.Engine.Rendering.Material material = r.Material!;
             Vector4 rings = material.HasColor(RingColorProperty) ? AsVector(material.GetColor(RingColorProperty)) : Vector4.Zero;
             _lit.SetSurface(RaylibConvert.ToRaylib(material.Color), material.Glossiness, SurfaceMode.Lit, rings);
@@ -258,7 +261,9 @@ internal sealed class SceneRenderer : IDisposable
                 LayerEntry e = entries[i];
                 SetCulling(!e.closed ? CullNone : e.world.GetDeterminant() < 0f ? CullBack : CullFront);
                 _lit.SetSurface(e.color, e.glossiness, SurfaceMode.NearSideOnly, e.rings);
-                Raylib.DrawMesh(e.gpu.native, _lit.Material, RaylibConvert.ToRaylib(e.world));
+                Raylib_cs.Mesh native = e.gpu.native;
+                native.TriangleCount = LeanIndices.Update(e.gpu, e.world, _viewer, e.closed) / 3;
+                Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(e.world));
             }
 
             SetCulling(CullNone);

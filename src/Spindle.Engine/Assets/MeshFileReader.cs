@@ -1,31 +1,24 @@
-using System.Text.Json;
+using System.Globalization;
+using System.Text;
 
 namespace Spindle.Engine.Assets;
 
 /// <summary>
-/// Reads a sound mesh file straight off the bytes, without the general reader's set-up for the type, which
-/// costs more than the reading of one mesh (and the game reads about thirty at start-up). Anything it does
-/// not expect (another name, a missing or repeated one, a number too large for a float, a non-integer index,
-/// broken syntax) gives null, and the general reader then reads the file and says what is wrong with it.
+/// Reads a sound mesh file straight off its bytes: the game reads about thirty of them at start-up, a quarter
+/// megabyte of numbers each, and a token reader spends most of its time on the tokens rather than the numbers.
+/// It takes only the plain form the files are written in: one object holding "name" (a string without escapes,
+/// in ASCII), "vertices" (numbers) and "triangles" (whole numbers that fit an int), each once, in any order,
+/// with JSON's own whitespace. Anything else (another name, a missing or repeated one, a number too large for
+/// a float, a fraction or exponent among the indexes, broken syntax, a byte-order mark) gives null, and the
+/// general reader then reads the file and says what is wrong with it.
 /// </summary>
 internal static class MeshFileReader
 {
     public static MeshFile? TryRead(ReadOnlySpan<byte> json)
     {
-        try
-        {
-            return Read(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static MeshFile? Read(ReadOnlySpan<byte> json)
-    {
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        int i = 0;
+        SkipSpace(json, ref i);
+        if (!Take(json, ref i, (byte)'{'))
         {
             return null;
         }
@@ -33,28 +26,41 @@ internal static class MeshFileReader
         string? name = null;
         float[]? vertices = null;
         int[]? triangles = null;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        do
         {
-            if (reader.ValueTextEquals("name"u8) && name == null)
+            SkipSpace(json, ref i);
+            if (!PlainString(json, ref i, out ReadOnlySpan<byte> key))
             {
-                if (!reader.Read() || reader.TokenType != JsonTokenType.String)
+                return null;
+            }
+
+            SkipSpace(json, ref i);
+            if (!Take(json, ref i, (byte)':'))
+            {
+                return null;
+            }
+
+            SkipSpace(json, ref i);
+            if (key.SequenceEqual("name"u8) && name == null)
+            {
+                if (!PlainString(json, ref i, out ReadOnlySpan<byte> text))
                 {
                     return null;
                 }
 
-                name = reader.GetString();
+                name = Encoding.ASCII.GetString(text);
             }
-            else if (reader.ValueTextEquals("vertices"u8) && vertices == null)
+            else if (key.SequenceEqual("vertices"u8) && vertices == null)
             {
-                vertices = ReadFloats(ref reader);
+                vertices = Floats(json, ref i);
                 if (vertices == null)
                 {
                     return null;
                 }
             }
-            else if (reader.ValueTextEquals("triangles"u8) && triangles == null)
+            else if (key.SequenceEqual("triangles"u8) && triangles == null)
             {
-                triangles = ReadInts(ref reader);
+                triangles = Ints(json, ref i);
                 if (triangles == null)
                 {
                     return null;
@@ -64,10 +70,19 @@ internal static class MeshFileReader
             {
                 return null;
             }
+
+            SkipSpace(json, ref i);
+        }
+        while (Take(json, ref i, (byte)','));
+
+        // The object has closed; nothing but whitespace may follow it.
+        if (!Take(json, ref i, (byte)'}'))
+        {
+            return null;
         }
 
-        // The object has closed; nothing may follow it.
-        if (reader.TokenType != JsonTokenType.EndObject || reader.Read() || name == null || vertices == null || triangles == null)
+        SkipSpace(json, ref i);
+        if (i != json.Length || name == null || vertices == null || triangles == null)
         {
             return null;
         }
@@ -75,18 +90,28 @@ internal static class MeshFileReader
         return new MeshFile { name = name, vertices = vertices, triangles = triangles };
     }
 
-    private static float[]? ReadFloats(ref Utf8JsonReader reader)
+    private static float[]? Floats(ReadOnlySpan<byte> json, ref int i)
     {
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+        if (!Take(json, ref i, (byte)'['))
         {
             return null;
         }
 
         float[] values = new float[4096];
         int count = 0;
-        while (reader.Read() && reader.TokenType == JsonTokenType.Number)
+        SkipSpace(json, ref i);
+        if (Take(json, ref i, (byte)']'))
         {
-            if (!reader.TryGetSingle(out float v) || !float.IsFinite(v))
+            return [];
+        }
+
+        do
+        {
+            SkipSpace(json, ref i);
+            int start = i;
+            if (!Number(json, ref i, out _) ||
+                !float.TryParse(json[start..i], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ||
+                !float.IsFinite(v))
             {
                 return null;
             }
@@ -97,9 +122,11 @@ internal static class MeshFileReader
             }
 
             values[count++] = v;
+            SkipSpace(json, ref i);
         }
+        while (Take(json, ref i, (byte)','));
 
-        if (reader.TokenType != JsonTokenType.EndArray)
+        if (!Take(json, ref i, (byte)']'))
         {
             return null;
         }
@@ -108,18 +135,27 @@ internal static class MeshFileReader
         return values;
     }
 
-    private static int[]? ReadInts(ref Utf8JsonReader reader)
+    private static int[]? Ints(ReadOnlySpan<byte> json, ref int i)
     {
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+        if (!Take(json, ref i, (byte)'['))
         {
             return null;
         }
 
         int[] values = new int[4096];
         int count = 0;
-        while (reader.Read() && reader.TokenType == JsonTokenType.Number)
+        SkipSpace(json, ref i);
+        if (Take(json, ref i, (byte)']'))
         {
-            if (!reader.TryGetInt32(out int v))
+            return [];
+        }
+
+        do
+        {
+            SkipSpace(json, ref i);
+            int start = i;
+            if (!Number(json, ref i, out bool whole) || !whole ||
+                !int.TryParse(json[start..i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
             {
                 return null;
             }
@@ -130,9 +166,11 @@ internal static class MeshFileReader
             }
 
             values[count++] = v;
+            SkipSpace(json, ref i);
         }
+        while (Take(json, ref i, (byte)','));
 
-        if (reader.TokenType != JsonTokenType.EndArray)
+        if (!Take(json, ref i, (byte)']'))
         {
             return null;
         }
@@ -140,4 +178,113 @@ internal static class MeshFileReader
         Array.Resize(ref values, count);
         return values;
     }
+
+    // A number as JSON writes it: -?(0|[1-9][0-9]*)(.[0-9]+)?([eE][+-]?[0-9]+)?. Whole when it has neither a
+    // fraction nor an exponent.
+    private static bool Number(ReadOnlySpan<byte> json, ref int i, out bool whole)
+    {
+        whole = true;
+        if (At(json, i) == '-')
+        {
+            i++;
+        }
+
+        if (At(json, i) == '0')
+        {
+            i++;
+        }
+        else if (!Digits(json, ref i))
+        {
+            return false;
+        }
+
+        if (At(json, i) == '.')
+        {
+            i++;
+            whole = false;
+            if (!Digits(json, ref i))
+            {
+                return false;
+            }
+        }
+
+        if (At(json, i) is (byte)'e' or (byte)'E')
+        {
+            i++;
+            whole = false;
+            if (At(json, i) is (byte)'+' or (byte)'-')
+            {
+                i++;
+            }
+
+            if (!Digits(json, ref i))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Digits(ReadOnlySpan<byte> json, ref int i)
+    {
+        int start = i;
+        while (At(json, i) is >= (byte)'0' and <= (byte)'9')
+        {
+            i++;
+        }
+
+        return i > start;
+    }
+
+    // A string of printable ASCII without escapes; its bytes between the quotes.
+    private static bool PlainString(ReadOnlySpan<byte> json, ref int i, out ReadOnlySpan<byte> text)
+    {
+        text = default;
+        if (!Take(json, ref i, (byte)'"'))
+        {
+            return false;
+        }
+
+        int start = i;
+        while (i < json.Length && json[i] != '"')
+        {
+            if (json[i] is < 0x20 or >= 0x80 or (byte)'\\')
+            {
+                return false;
+            }
+
+            i++;
+        }
+
+        if (i == json.Length)
+        {
+            return false;
+        }
+
+        text = json[start..i];
+        i++;
+        return true;
+    }
+
+    private static void SkipSpace(ReadOnlySpan<byte> json, ref int i)
+    {
+        while (i < json.Length && json[i] is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t')
+        {
+            i++;
+        }
+    }
+
+    private static bool Take(ReadOnlySpan<byte> json, ref int i, byte c)
+    {
+        if (i < json.Length && json[i] == c)
+        {
+            i++;
+            return true;
+        }
+
+        return false;
+    }
+
+    private static int At(ReadOnlySpan<byte> json, int i) => i < json.Length ? json[i] : -1;
 }

@@ -38,6 +38,21 @@ public sealed class QuickReadingTests : IDisposable
         """{ "name": "t", "vertices": [0, 1, 2], "triangles": [] } 7""",
         """{ "name": "t", "vertices": [0, 1, 2], "triangles": [3] }""",
         """[ "t" ]""",
+        "{\t\"name\":\"ws\",\r\n\"vertices\":[ -0 , 1.5e+3,2E-2 ],\"triangles\":[ ] }",
+        """{ "name": "café", "vertices": [0, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [01, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [+1, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [.5, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [1., 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [1e, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [-, 1, 2], "triangles": [] }""",
+        """{ "name": "t", "vertices": [1 2, 3], "triangles": [] }""",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [2147483648] }""",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [1E0] }""",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [-0] }""",
+        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [] }}""",
+        """{ "name": "t" "vertices": [0, 1, 2], "triangles": [] }""",
+        """{}""",
     };
 
     public static TheoryData<string> MaterialTexts => new()

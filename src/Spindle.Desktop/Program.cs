@@ -42,8 +42,9 @@ try
     }
 
     // The world with the game's scene, and the font's glyphs, need no window, and opening the window is a good
-    // part of the start-up: they are made meanwhile on other threads, and handed over when all are done.
-    Task<UiFontAtlas> fontAtlas = Task.Run(UiFontAtlas.Make);
+    // part of the start-up: they are made meanwhile on other threads, and handed over when all are done. The
+    // glyphs come in the sizes of both canvas scales: which one is drawn is known once the window's driver is.
+    Task<UiFontAtlas>[] fontAtlases = [.. Enumerable.Range(1, 2).Select(scale => Task.Run(() => UiFontAtlas.Make(UiFontAtlas.GlyphSizeFor(scale))))];
     Task<World> making = Task.Run(() => WorldMaker.Make(host, options.Demo));
     bool opened;
     try
@@ -51,13 +52,18 @@ try
         opened = host.OpenWindow(out failure);
         if (opened)
         {
-            host.OpenDevices(fontAtlas.GetAwaiter().GetResult());
+            host.OpenDevices(scale => fontAtlases[scale - 1].GetAwaiter().GetResult());
         }
     }
     finally
     {
         // Whatever became of the window, the world is not left half made under a host going away.
         ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
+        Task.WaitAll(fontAtlases);
+        foreach (Task<UiFontAtlas> atlas in fontAtlases)
+        {
+            atlas.Result.Dispose();
+        }
     }
 
     if (!opened)

@@ -113,22 +113,24 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// With the window open: the font (its <paramref name="fontAtlas"/> made beforehand), the renderer and the
-    /// overlay. Touches no world, so it may run while the world is still being built elsewhere.
+    /// With the window open: the font (its glyphs made beforehand for the canvas's scale, by
+    /// <paramref name="fontAtlasFor"/>), the renderer and the overlay. Touches no world, so it may run while the
+    /// world is still being built elsewhere.
     /// </summary>
-    public void OpenDevices(UiFontAtlas fontAtlas)
+    public void OpenDevices(Func<int, UiFontAtlas> fontAtlasFor)
     {
-        _font = new UiFont(fontAtlas, _log.Warning);
-
         // A driver that draws on the processor never keeps up with the doubled canvas: it is not even begun.
         string? driver = GraphicsDriver.RendererName();
         bool software = GraphicsDriver.IsSoftware(driver);
-        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, software ? 1 : SceneRenderer.DefaultRenderScale);
+        int scale = software ? 1 : SceneRenderer.DefaultRenderScale;
         if (software)
         {
             _quality.GiveUpFromTheStart();
             _log.Info($"the OpenGL driver ({driver}) draws on the processor; drawing without supersampling");
         }
+
+        _font = new UiFont(fontAtlasFor(scale), _log.Warning);
+        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, scale);
         _overlay = new DebugOverlay(_stats, _font, _renderer);
     }
 

@@ -9,9 +9,6 @@ namespace Spindle.Desktop.Rendering;
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
-    /// <summary>Glyph atlas size in pixels: the biggest text drawn, times the render scale.</summary>
-    public const int AtlasSize = UiFontAtlas.AtlasSize;
-
     private bool _disposed;
 
     /// <summary>Uploads <paramref name="atlas"/> (on the window's thread) and frees what it no longer needs.</summary>
@@ -61,7 +58,7 @@ internal sealed class UiFont : IDisposable
         (nint glyphs, nint recs, Image image) = atlas.Take();
         var font = new Font
         {
-            BaseSize = AtlasSize,
+            BaseSize = atlas.GlyphSize,
             GlyphCount = atlas.GlyphCount,
             GlyphPadding = UiFontAtlas.GlyphPadding,
             Glyphs = (GlyphInfo*)glyphs,

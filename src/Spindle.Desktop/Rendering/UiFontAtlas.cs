@@ -12,8 +12,8 @@ namespace Spindle.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class UiFontAtlas : IDisposable
 {
-    /// <summary>Glyph atlas size in pixels: the biggest text drawn, times the render scale.</summary>
-    public const int AtlasSize = 128;
+    /// <summary>Glyph size in pixels for a canvas drawn at <paramref name="renderScale"/>: the biggest text drawn (64 canvas pixels) times the scale.</summary>
+    public static int GlyphSizeFor(int renderScale) => 64 * Math.Clamp(renderScale, 1, 2);
 
     /// <summary>raylib's own padding between glyphs in the atlas.</summary>
     public const int GlyphPadding = 4;
@@ -39,10 +39,11 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     private Rectangle* _recs;
     private Image _atlas;
 
-    private UiFontAtlas(string? path, string? problem)
+    private UiFontAtlas(string? path, string? problem, int glyphSize)
     {
         Path = path;
         Problem = problem;
+        GlyphSize = glyphSize;
     }
 
     /// <summary>The font file, or null when none was found.</summary>
@@ -53,21 +54,24 @@ internal sealed unsafe class UiFontAtlas : IDisposable
 
     public int GlyphCount => LastCodepoint - FirstCodepoint + 1;
 
+    /// <summary>The size the glyphs were rasterised at, in pixels.</summary>
+    public int GlyphSize { get; }
+
     /// <summary>The atlas with its whole mip chain (grey and alpha), or null when only the image itself is kept.</summary>
     public byte[]? MipChain { get; private set; }
 
     public int MipLevels { get; private set; } = 1;
 
-    /// <summary>Finds the font and makes its atlas; never throws for a missing or broken font.</summary>
-    public static UiFontAtlas Make()
+    /// <summary>Finds the font and makes its atlas at <paramref name="glyphSize"/>; never throws for a missing or broken font.</summary>
+    public static UiFontAtlas Make(int glyphSize)
     {
         string? path = FindFile();
         if (path == null)
         {
-            return new UiFontAtlas(null, "No bold sans font found on this system; text uses the built-in face.");
+            return new UiFontAtlas(null, "No bold sans font found on this system; text uses the built-in face.", glyphSize);
         }
 
-        var made = new UiFontAtlas(path, null);
+        var made = new UiFontAtlas(path, null, glyphSize);
         if (!made.Rasterise(path))
         {
             made.Dispose();
@@ -140,7 +144,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         fixed (byte* data = file)
         fixed (int* points = codepoints)
         {
-            _glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+            _glyphs = Raylib.LoadFontData(data, file.Length, GlyphSize, points, codepoints.Length, FontType.Default);
         }
 
         if (_glyphs == null)
@@ -149,7 +153,7 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         }
 
         Rectangle* recs = null;
-        _atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        _atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, codepoints.Length, GlyphSize, GlyphPadding, 0);
         _recs = recs;
         if (_atlas.Data == null)
         {

@@ -4,6 +4,7 @@ using Spindle.Desktop.Audio;
 using Spindle.Desktop.Input;
 using Spindle.Desktop.Rendering;
 using Spindle.Engine;
+using Spindle.Engine.Assets;
 using Spindle.Engine.Core;
 using Spindle.Engine.Input;
 using Spindle.Engine.Storage;
@@ -84,11 +85,14 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>The game's assets: the folder given by the options, or the copy beside the program.</summary>
+    public AssetLoader CreateAssetLoader() => new(_options.AssetsDir ?? AssetLoader.FindDefaultRoot());
+
     /// <summary>
     /// A fresh world for the game: the canvas size, the seed, the log, the save store and the sound device. It
     /// needs no window, so it may be made (and its scene built) on another thread while the window opens.
     /// </summary>
-    public World CreateWorld()
+    public World CreateWorld(AssetLoader assets)
     {
         string settings = _options.SaveDir == null
             ? FileKeyValueStore.DefaultPath
@@ -100,7 +104,7 @@ internal sealed class DesktopHost : IDisposable
             Seed = _options.Seed,
             Log = _log,
             Store = _store,
-            AssetRoot = _options.AssetsDir,
+            Assets = assets,
             ScreenWidth = CanvasWidth,
             ScreenHeight = CanvasHeight,
         });

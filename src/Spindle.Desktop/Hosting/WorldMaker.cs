@@ -1,4 +1,5 @@
 using Spindle.Engine;
+using Spindle.Engine.Assets;
 using Spindle.Game;
 using Spindle.Game.Platform;
 
@@ -13,21 +14,22 @@ internal static class WorldMaker
 {
     public static World Make(DesktopHost host, bool demo)
     {
-        World world = host.CreateWorld();
+        AssetLoader assets = host.CreateAssetLoader();
         if (demo)
         {
-            return world;
+            return host.CreateWorld(assets);
         }
 
-        // The pictures and the meshes are made side by side meanwhile; the build takes each as it is ready.
-        Task ahead = SceneReadAhead.Begin(world.Assets);
+        // The pictures and the meshes are made side by side from now on; the build takes each as it is ready.
+        Task ahead = SceneReadAhead.Begin(assets);
+        World world = host.CreateWorld(assets);
         GameScene.Build(world, new PlatformServices { StandInAds = true });
-
-        // The first level's set-up too (the start steps of the first frame): that frame then has only its own work left.
-        world.StartAhead(DesktopHost.FirstFrameTime);
 
         // Whatever went wrong in it has been told by the scene's own reading and painting.
         ahead.ContinueWith(static t => t.Exception, TaskScheduler.Default);
+
+        // The first level's set-up too (the start steps of the first frame): that frame then has only its own work left.
+        world.StartAhead(DesktopHost.FirstFrameTime);
         return world;
     }
 }

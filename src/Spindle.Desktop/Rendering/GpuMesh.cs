@@ -16,9 +16,9 @@ internal sealed class GpuMesh
     /// <summary>Bounds of the vertices last sent, in the mesh's own space.</summary>
     public (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) bounds;
 
-    /// <summary>The mesh's triangle indexes as uploaded, and the tubes among them (<see cref="TubeRings"/>).</summary>
+    /// <summary>The mesh's triangle indexes as uploaded, and the tubes among them (<see cref="Engine.Rendering.TubeRings"/>).</summary>
     public int[] triangles = Array.Empty<int>();
-    public TubeRings[] tubes = Array.Empty<TubeRings>();
+    public Engine.Rendering.TubeRings[] tubes = Array.Empty<Engine.Rendering.TubeRings>();
 
     /// <summary>The triangles with straight stretches joined (<see cref="LeanIndices"/>), for these versions.</summary>
     public ushort[] lean = Array.Empty<ushort>();

@@ -179,7 +179,7 @@ internal sealed class GpuMeshCache : IDisposable
             facing = JudgeFacing(mesh),
             bounds = mesh.Bounds,
             triangles = t,
-            tubes = TubeRings.Find(t),
+            tubes = Engine.Rendering.TubeRings.Find(t),
             lean = new ushort[t.Length],
         };
     }

@@ -1,33 +1,19 @@
 using System.Numerics;
 using Raylib_cs;
+using Spindle.Engine.Rendering;
 
 namespace Spindle.Desktop.Rendering;
 
 /// <summary>
-/// Sends the driver fewer triangles for the same picture. A software driver spends most of a frame setting up
-/// triangles one by one, so:
-/// <list type="bullet">
-/// <item>in a tube, rings that lie between two others on one straight line with the same normals and colours
-/// (an uncut stretch of the log, a flat-bottomed cut) are left out, and the rings around them joined by longer
-/// quads: along such a stretch every value the shader reads changes linearly, so the quads fill the same pixels
-/// with the same colours;</item>
-/// <item>of a closed mesh, the triangles that may face the viewer are put first, and only those are drawn: the
-/// test is loose, so none the driver would fill is left out (its own culling stays on), and the rest follow, so
-/// a draw of the whole count (an outline) still has them all.</item>
-/// </list>
-/// The joining is worked out again when the vertices or colours change, the order when the mesh, its place or
-/// the viewer moved; the index buffer is sent only then.
+/// Keeps a mesh's index buffer lean (<see cref="LeanTriangles"/>): its tubes' straight stretches joined, worked
+/// out again when the vertices or colours change, and a closed mesh's near side first, worked out again when the
+/// mesh, its place or the viewer moved. A software driver spends most of a frame setting up triangles one by one,
+/// even those it then culls. The buffer is sent only when its order changed.
 /// </summary>
 internal static class LeanIndices
 {
     // raylib's buffer slot of the triangle indexes.
     private const int IndexBuffer = 6;
-
-    // Normals this close count as one: the light then differs by less than a tenth of a colour step.
-    private const float NormalTolerance2 = 1e-8f;
-
-    // Triangles within about a thousandth of a radian of edge-on count as facing the viewer: rounding decides those.
-    private const float EdgeOnCos2 = 1e-6f;
 
     /// <summary>Brings the index buffer up to date; returns how many indexes to draw (the near side of a closed mesh).</summary>
     public static int Update(GpuMesh gpu, in Matrix4x4 world, Vector3 viewer, bool nearSideOnly)
@@ -64,7 +50,7 @@ internal static class LeanIndices
             return gpu.leanCount;
         }
 
-        gpu.nearCount = NearFirst(gpu.lean.AsSpan(0, gpu.leanCount), native.VerticesAs<Vector3>(), indices, Vector3.Transform(viewer, toMesh), world.GetDeterminant() < 0f);
+        gpu.nearCount = LeanTriangles.NearFirst(gpu.lean.AsSpan(0, gpu.leanCount), native.VerticesAs<Vector3>(), indices, Vector3.Transform(viewer, toMesh), world.GetDeterminant() < 0f);
         gpu.nearWorld = world;
         gpu.nearViewer = viewer;
         Send(gpu, nearFirst: true);
@@ -79,137 +65,14 @@ internal static class LeanIndices
         gpu.sentNearFirst = nearFirst;
     }
 
-    // The triangles with the tubes' straight stretches joined, into gpu.lean.
+    // The triangles with the tubes' straight stretches joined, into gpu.lean, from what the driver holds.
     private static void Join(GpuMesh gpu)
     {
         Raylib_cs.Mesh native = gpu.native;
-        ReadOnlySpan<Vector3> v = native.VerticesAs<Vector3>();
-        ReadOnlySpan<Vector3> n = native.NormalsAs<Vector3>();
-        ReadOnlySpan<uint> colors = System.Runtime.InteropServices.MemoryMarshal.Cast<Color, uint>(native.ColorsAs<Color>());
-        int[] t = gpu.triangles;
-        ushort[] lean = gpu.lean;
-        int count = 0, from = 0;
-        TubeRings[] tubes = gpu.tubes;
-        for (int i = 0; i < tubes.Length; i++)
-        {
-            TubeRings tube = tubes[i];
-            count = Copy(t, from, tube.firstIndex, lean, count);
-            count = JoinTube(tube, v, n, colors, lean, count);
-            from = tube.firstIndex + tube.indexCount;
-        }
-
-        count = Copy(t, from, t.Length, lean, count);
-        gpu.leanCount = count;
+        ReadOnlySpan<uint> colors = System.Runtime.InteropServices.MemoryMarshal.Cast<Raylib_cs.Color, uint>(native.ColorsAs<Raylib_cs.Color>());
+        gpu.leanCount = LeanTriangles.Join(gpu.triangles, gpu.tubes, native.VerticesAs<Vector3>(), native.NormalsAs<Vector3>(), colors, gpu.lean);
         gpu.leanVersion = gpu.version;
         gpu.leanColorVersion = gpu.colorVersion;
         gpu.sent = false;
-    }
-
-    private static int Copy(int[] t, int from, int to, ushort[] into, int count)
-    {
-        for (int i = from; i < to; i++)
-        {
-            into[count++] = (ushort)t[i];
-        }
-
-        return count;
-    }
-
-    // Rows of quads from each kept ring to the next; a ring is left out when the one after it continues the
-    // straight stretch from the last ring kept.
-    private static int JoinTube(TubeRings tube, ReadOnlySpan<Vector3> v, ReadOnlySpan<Vector3> n, ReadOnlySpan<uint> colors, ushort[] into, int count)
-    {
-        int columns = tube.columns, last = tube.RingCount - 1;
-        int[] rings = tube.rings;
-        int kept = 0;
-        for (int r = 1; r <= last; r++)
-        {
-            if (r < last && Continues(rings, columns, kept, r, r + 1, v, n, colors))
-            {
-                continue;
-            }
-
-            int p = kept * columns, q = r * columns;
-            for (int s = 0; s < columns; s++)
-            {
-                int s1 = s + 1 == columns ? 0 : s + 1;
-                ushort a = (ushort)rings[p + s], b = (ushort)rings[p + s1], c = (ushort)rings[q + s], d = (ushort)rings[q + s1];
-                into[count] = a;
-                into[count + 1] = b;
-                into[count + 2] = c;
-                into[count + 3] = b;
-                into[count + 4] = d;
-                into[count + 5] = c;
-                count += 6;
-            }
-
-            kept = r;
-        }
-
-        return count;
-    }
-
-    // Whether ring m lies on the straight way from ring a to ring z with the same normals and colours as both:
-    // every vertex moved by one offset from a to m and by one more from m to z, the two offsets one way.
-    private static bool Continues(int[] rings, int columns, int a, int m, int z, ReadOnlySpan<Vector3> v, ReadOnlySpan<Vector3> n, ReadOnlySpan<uint> colors)
-    {
-        int pa = a * columns, pm = m * columns, pz = z * columns;
-        Vector3 first = v[rings[pm]] - v[rings[pa]], second = v[rings[pz]] - v[rings[pm]];
-        float scale = MathF.Max(first.LengthSquared(), second.LengthSquared());
-        if (Vector3.Dot(first, second) <= 0f || Vector3.Cross(first, second).LengthSquared() > 1e-10f * first.LengthSquared() * second.LengthSquared())
-        {
-            return false;
-        }
-
-        float offsetTolerance2 = 1e-10f * scale;
-        for (int s = 0; s < columns; s++)
-        {
-            int ia = rings[pa + s], im = rings[pm + s], iz = rings[pz + s];
-            if (Vector3.DistanceSquared(v[im] - v[ia], first) > offsetTolerance2
-                || Vector3.DistanceSquared(v[iz] - v[im], second) > offsetTolerance2
-                || Vector3.DistanceSquared(n[im], n[ia]) > NormalTolerance2
-                || Vector3.DistanceSquared(n[iz], n[ia]) > NormalTolerance2
-                || colors[im] != colors[ia] || colors[iz] != colors[ia])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    // The facing triangles of source into target first, the others after them; returns the facing ones' index count.
-    private static int NearFirst(ReadOnlySpan<ushort> source, ReadOnlySpan<Vector3> v, Span<ushort> target, Vector3 eye, bool mirrored)
-    {
-        int front = 0, back = source.Length;
-        for (int k = 0; k + 2 < source.Length; k += 3)
-        {
-            ushort a = source[k], b = source[k + 1], c = source[k + 2];
-            Vector3 p = v[a];
-            Vector3 normal = Vector3.Cross(v[b] - p, v[c] - p);
-            Vector3 toEye = eye - p;
-            float d = Vector3.Dot(normal, toEye);
-            if (mirrored)
-            {
-                d = -d;
-            }
-
-            if (d >= 0f || d * d <= EdgeOnCos2 * normal.LengthSquared() * toEye.LengthSquared())
-            {
-                target[front] = a;
-                target[front + 1] = b;
-                target[front + 2] = c;
-                front += 3;
-            }
-            else
-            {
-                back -= 3;
-                target[back] = a;
-                target[back + 1] = b;
-                target[back + 2] = c;
-            }
-        }
-
-        return front;
     }
 }

@@ -1,11 +1,12 @@
-namespace Spindle.Desktop.Rendering;
+namespace Spindle.Engine.Rendering;
 
 /// <summary>
 /// A run of a mesh's triangles laid out as a tube: rows of quads between rings of vertices, each row closing on
 /// itself and starting on the ring the row before ended on (the log, turned shapes). A quad is the triangle pair
-/// (a, b, c), (b, d, c) from ring k (a, b) to ring k + 1 (c, d). Found once per mesh from its indexes.
+/// (a, b, c), (b, d, c) from ring k (a, b) to ring k + 1 (c, d). Found once per mesh from its indexes; a
+/// renderer joins their straight stretches (<see cref="LeanTriangles"/>).
 /// </summary>
-internal sealed class TubeRings
+public sealed class TubeRings
 {
     private const int MaxColumns = 4096;
 

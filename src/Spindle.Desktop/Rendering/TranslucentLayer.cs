@@ -20,6 +20,9 @@ internal sealed class TranslucentLayer : IDisposable
     private Matrix4x4 _heldViewProjection;
     private Vector3 _heldViewer;
 
+    // The part of the picture the meshes may cover, in whole pixels: only that part is laid over the canvas.
+    private int _left, _bottom, _right, _top;
+
     /// <summary>This frame's meshes, as added since <see cref="Begin"/>.</summary>
     public List<LayerEntry> Entries => _wanted;
 
@@ -79,9 +82,10 @@ internal sealed class TranslucentLayer : IDisposable
         _heldViewProjection = viewProjection;
         _heldViewer = viewer;
         _holds = true;
+        Cover(viewProjection, _picture.Texture.Width, _picture.Texture.Height);
     }
 
-    /// <summary>Lays the picture over the whole canvas (one quad in clip space), then restores the canvas's blending.</summary>
+    /// <summary>Lays the picture over the canvas (one quad in clip space over what it may cover), then restores the canvas's blending.</summary>
     public void Composite()
     {
         if (!_holds)
@@ -98,20 +102,64 @@ internal sealed class TranslucentLayer : IDisposable
         Rlgl.SetTexture(_picture.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(-1f, -1f);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(1f, -1f);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(1f, 1f);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(-1f, 1f);
+        float width = _picture.Texture.Width, height = _picture.Texture.Height;
+        float u0 = _left / width, u1 = _right / width, v0 = _bottom / height, v1 = _top / height;
+        Corner(u0, v0);
+        Corner(u1, v0);
+        Corner(u1, v1);
+        Corner(u0, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixModelView(modelview);
         Rlgl.SetMatrixProjection(projection);
         CanvasBlend.Usual();
+    }
+
+    // A picture point and the canvas point over it: render textures keep their rows bottom first, as clip space does.
+    private static void Corner(float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(2f * u - 1f, 2f * v - 1f);
+    }
+
+    // The pixels within the meshes' bounds as seen, with a pixel to spare; all of them when a bound reaches behind the viewer.
+    private void Cover(in Matrix4x4 viewProjection, int width, int height)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        bool whole = false;
+        for (int i = 0; i < _held.Count && !whole; i++)
+        {
+            LayerEntry e = _held[i];
+            (Vector3 min, Vector3 max) = e.gpu.bounds;
+            Matrix4x4 toClip = e.world * viewProjection;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+                Vector4 c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+                if (c.W <= 1e-6f)
+                {
+                    whole = true;
+                    break;
+                }
+
+                minX = MathF.Min(minX, c.X / c.W);
+                maxX = MathF.Max(maxX, c.X / c.W);
+                minY = MathF.Min(minY, c.Y / c.W);
+                maxY = MathF.Max(maxY, c.Y / c.W);
+            }
+        }
+
+        if (whole)
+        {
+            (_left, _bottom, _right, _top) = (0, 0, width, height);
+            return;
+        }
+
+        _left = Math.Clamp((int)MathF.Floor((minX + 1f) * 0.5f * width) - 1, 0, width);
+        _right = Math.Clamp((int)MathF.Ceiling((maxX + 1f) * 0.5f * width) + 1, 0, width);
+        _bottom = Math.Clamp((int)MathF.Floor((minY + 1f) * 0.5f * height) - 1, 0, height);
+        _top = Math.Clamp((int)MathF.Ceiling((maxY + 1f) * 0.5f * height) + 1, 0, height);
     }
 
     /// <summary>Forgets the picture (nothing translucent is drawn now), so a later one is drawn afresh.</summary>

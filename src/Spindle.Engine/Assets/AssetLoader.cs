@@ -12,8 +12,22 @@ namespace Spindle.Engine.Assets;
 /// </summary>
 public sealed class AssetLoader
 {
-    // Strict on purpose: a typo in an asset is an error at load, not a silently defaulted value in play.
-    private static readonly JsonSerializerOptions _jsonOptions = new()
+    private static readonly JsonSerializerOptions _jsonOptions = NewStrictJsonOptions();
+
+    private static readonly JsonDocumentOptions _documentOptions = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    /// <summary>
+    /// Fresh settings of the strict reading every asset gets: a typo in an asset is an error at load, not a
+    /// silently defaulted value in play. Names in lower camel case, fields too, no unknown members, every
+    /// constructor value present, nothing null that may not be, plain numbers (none too large for a float), no
+    /// comments or trailing commas. A reader made at build time (a <see cref="JsonSerializerContext"/>) is
+    /// made with these, so that it reads as the general reader does.
+    /// </summary>
+    public static JsonSerializerOptions NewStrictJsonOptions() => new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         IncludeFields = true,
@@ -24,12 +38,6 @@ public sealed class AssetLoader
         AllowTrailingCommas = false,
         ReadCommentHandling = JsonCommentHandling.Disallow,
         Converters = { new FiniteSingleConverter(), new FiniteDoubleConverter() },
-    };
-
-    private static readonly JsonDocumentOptions _documentOptions = new()
-    {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
     };
 
     public AssetLoader(string root) => Root = Path.GetFullPath(root);
@@ -102,9 +110,9 @@ public sealed class AssetLoader
 
     /// <summary>
     /// <see cref="ReadJson{T}(string)"/> through a reader made at build time for <typeparamref name="T"/>
-    /// (a <see cref="JsonSerializerContext"/> declared with the same strict settings as this loader's): the same
-    /// outcome, without setting the general reader up for the type on its first read, which took a good part of
-    /// the game's start-up.
+    /// (a <see cref="JsonSerializerContext"/> made with <see cref="NewStrictJsonOptions"/>): the same outcome,
+    /// without setting the general reader up for the type on its first read, which took a good part of the
+    /// game's start-up.
     /// </summary>
     public T ReadJson<T>(string path, JsonTypeInfo<T> typeInfo)
     {

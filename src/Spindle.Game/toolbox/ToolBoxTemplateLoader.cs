@@ -54,7 +54,7 @@ public static class ToolBoxTemplateLoader
 
     public static ToolBoxTemplate Load(AssetLoader assets, string path)
     {
-        ToolBoxTemplate t = assets.ReadJson(path, ToolBoxJsonContext.Default.ToolBoxTemplate) with { Source = path };
+        ToolBoxTemplate t = assets.ReadJson(path, ToolBoxJsonContext.Template) with { Source = path };
         Check(t, path);
         return t;
     }

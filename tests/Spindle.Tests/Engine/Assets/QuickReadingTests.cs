@@ -106,7 +106,7 @@ public sealed class QuickReadingTests : IDisposable
     {
         string path = Write("ToolBoxes", ".json", text);
 
-        string quick = Outcome(() => JsonSerializer.Serialize(_assets.ReadJson(path, ToolBoxJsonContext.Default.ToolBoxTemplate)));
+        string quick = Outcome(() => JsonSerializer.Serialize(_assets.ReadJson(path, ToolBoxJsonContext.Template)));
         string general = Outcome(() => JsonSerializer.Serialize(_assets.ReadJson<ToolBoxTemplate>(path)));
 
         Assert.Equal(general, quick);
@@ -177,7 +177,7 @@ public sealed class QuickReadingTests : IDisposable
         {
             Assert.Equal(
                 JsonSerializer.Serialize(shipped.ReadJson<ToolBoxTemplate>(path)),
-                JsonSerializer.Serialize(shipped.ReadJson(path, ToolBoxJsonContext.Default.ToolBoxTemplate)));
+                JsonSerializer.Serialize(shipped.ReadJson(path, ToolBoxJsonContext.Template)));
         }
     }
 

@@ -90,14 +90,27 @@ internal static class MeshFileReader
         return new MeshFile { name = name, vertices = vertices, triangles = triangles };
     }
 
-    private static float[]? Floats(ReadOnlySpan<byte> json, ref int i)
+    private delegate bool NumberParser<T>(ReadOnlySpan<byte> text, bool whole, out T value);
+
+    private static float[]? Floats(ReadOnlySpan<byte> json, ref int i) => Numbers(json, ref i, static (ReadOnlySpan<byte> text, bool _, out float v) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v));
+
+    // Indexes are whole numbers only: a fraction or an exponent is for the general reader to refuse.
+    private static int[]? Ints(ReadOnlySpan<byte> json, ref int i) => Numbers(json, ref i, static (ReadOnlySpan<byte> text, bool whole, out int v) =>
+    {
+        v = 0;
+        return whole && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v);
+    });
+
+    // An array of numbers, each taken by parse; null for anything else.
+    private static T[]? Numbers<T>(ReadOnlySpan<byte> json, ref int i, NumberParser<T> parse)
     {
         if (!Take(json, ref i, (byte)'['))
         {
             return null;
         }
 
-        float[] values = new float[4096];
+        T[] values = new T[4096];
         int count = 0;
         SkipSpace(json, ref i);
         if (Take(json, ref i, (byte)']'))
@@ -109,53 +122,7 @@ internal static class MeshFileReader
         {
             SkipSpace(json, ref i);
             int start = i;
-            if (!Number(json, ref i, out _) ||
-                !float.TryParse(json[start..i], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ||
-                !float.IsFinite(v))
-            {
-                return null;
-            }
-
-            if (count == values.Length)
-            {
-                Array.Resize(ref values, count * 2);
-            }
-
-            values[count++] = v;
-            SkipSpace(json, ref i);
-        }
-        while (Take(json, ref i, (byte)','));
-
-        if (!Take(json, ref i, (byte)']'))
-        {
-            return null;
-        }
-
-        Array.Resize(ref values, count);
-        return values;
-    }
-
-    private static int[]? Ints(ReadOnlySpan<byte> json, ref int i)
-    {
-        if (!Take(json, ref i, (byte)'['))
-        {
-            return null;
-        }
-
-        int[] values = new int[4096];
-        int count = 0;
-        SkipSpace(json, ref i);
-        if (Take(json, ref i, (byte)']'))
-        {
-            return [];
-        }
-
-        do
-        {
-            SkipSpace(json, ref i);
-            int start = i;
-            if (!Number(json, ref i, out bool whole) || !whole ||
-                !int.TryParse(json[start..i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            if (!Number(json, ref i, out bool whole) || !parse(json[start..i], whole, out T v))
             {
                 return null;
             }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -106,6 +107,8 @@ public sealed class AssetLoader
     /// required values (required members and constructor parameters without a default), nulls where the
     /// type says non-null and non-finite numbers are errors.
     /// </summary>
+    [RequiresUnreferencedCode("The general reader finds the type's members at run time; the game reads through a reader made at build time.")]
+    [RequiresDynamicCode("The general reader finds the type's members at run time; the game reads through a reader made at build time.")]
     public T ReadJson<T>(string path) => ReadJson(path, static bytes => JsonSerializer.Deserialize<T>(bytes, _jsonOptions));
 
     /// <summary>

@@ -13,7 +13,7 @@ public static class MaterialAsset
     public static Material Load(AssetLoader assets, string path)
     {
         string file = path.EndsWith(".json", StringComparison.Ordinal) ? path : path + ".json";
-        MaterialFile data = ReadFast(assets, file) ?? assets.ReadJson<MaterialFile>(file);
+        MaterialFile data = ReadFast(assets, file) ?? assets.ReadJson(file, AssetJsonContext.Material);
         if (!(data.glossiness >= 0f && data.glossiness <= 1f))
         {
             throw new AssetException(file, $"glossiness is {data.glossiness.ToString(CultureInfo.InvariantCulture)}, outside 0..1");

@@ -47,7 +47,7 @@ public static class MeshAsset
     {
         if (!assets.Exists(file))
         {
-            return assets.ReadJson<MeshFile>(file);
+            return assets.ReadJson(file, AssetJsonContext.Mesh);
         }
 
         byte[] bytes = assets.ReadBytes(file);
@@ -77,7 +77,7 @@ public static class MeshAsset
                 {
                     if (_data == null)
                     {
-                        _data = MeshFileReader.TryRead(Bytes) ?? _assets!.ReadJson<MeshFile>(file);
+                        _data = MeshFileReader.TryRead(Bytes) ?? _assets!.ReadJson(file, AssetJsonContext.Mesh);
                         _assets = null;
                     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Spindle.Engine.Physics;
 
 namespace Spindle.Engine.Scene;
@@ -24,6 +25,9 @@ namespace Spindle.Engine.Scene;
 /// (delayed calls, sequences) is stopped when it is destroyed, and so are the tweens on its object's
 /// transform and components.
 /// </summary>
+// Calls named for later are found by name on the behaviour's own type, so a natively compiled build keeps the
+// methods of every behaviour type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private Dictionary<string, Action>? _namedCalls;

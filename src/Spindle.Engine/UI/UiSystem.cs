@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Spindle.Engine.Scene;
@@ -291,7 +292,7 @@ public sealed class UiSystem
                 return b;
             }
 
-            if (other == null && HasPointerSteps(b.GetType()))
+            if (other == null && HasPointerSteps(b))
             {
                 other = b;
             }
@@ -300,8 +301,12 @@ public sealed class UiSystem
         return other;
     }
 
-    private static bool HasPointerSteps(Type t)
+    private const DynamicallyAccessedMemberTypes BehaviourMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool HasPointerSteps(Behaviour b)
     {
+        Type t = b.GetType();
         lock (_pointerTypes)
         {
             if (_pointerTypes.TryGetValue(t, out bool has))
@@ -318,7 +323,7 @@ public sealed class UiSystem
         }
     }
 
-    private static bool Overrides(Type t, string name, BindingFlags flags) =>
+    private static bool Overrides([DynamicallyAccessedMembers(BehaviourMethods)] Type t, string name, BindingFlags flags) =>
         t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     private void SortCanvases()

@@ -6,9 +6,10 @@ using Spindle.Game.Toolbox;
 namespace Spindle.Tests.Engine.Assets;
 
 /// <summary>
-/// Meshes and materials are read straight off their bytes when the file is sound, and by the general JSON
-/// reader otherwise; toolbox templates by a reader made at build time. Whatever the file, the outcome (the
-/// values, or the error and its message) must be the general reader's own.
+/// Meshes and materials are read straight off their bytes when the file is sound, and otherwise by a reader
+/// made at build time, as toolbox templates are. Whatever the file, the outcome must be the general JSON
+/// reader's own: the same values, or an error naming the same file, value and line (a reader made at build
+/// time may tell the column and the reason in other words).
 /// </summary>
 public sealed class QuickReadingTests : IDisposable
 {
@@ -121,7 +122,7 @@ public sealed class QuickReadingTests : IDisposable
         string quick = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
         string general = Outcome(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
 
-        Assert.Equal(general, quick);
+        Assert.Equal(Gist(general), Gist(quick));
     }
 
     // Read ahead (as the game does while its window opens), a file loads as it would have without: sound or
@@ -140,7 +141,7 @@ public sealed class QuickReadingTests : IDisposable
         string general = Outcome(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
 
         Assert.StartsWith("before | <0, 1, 2>", before, StringComparison.Ordinal);
-        Assert.Equal(general, quick);
+        Assert.Equal(Gist(general), Gist(quick));
     }
 
     [Theory]
@@ -152,7 +153,7 @@ public sealed class QuickReadingTests : IDisposable
         string quick = Outcome(() => Describe(MaterialAsset.Load(_assets, path)));
         string general = Outcome(() => Describe(_assets.ReadJson<MaterialFile>(path), path));
 
-        Assert.Equal(general, quick);
+        Assert.Equal(Gist(general), Gist(quick));
     }
 
     // The shipped files are all sound, and read to the same values both ways.
@@ -198,6 +199,13 @@ public sealed class QuickReadingTests : IDisposable
         {
             return "error: " + e.Message;
         }
+    }
+
+    // What must agree between the readers: the values, or an error's file, value and line.
+    private static string Gist(string outcome)
+    {
+        int column = outcome.IndexOf(", position ", StringComparison.Ordinal);
+        return outcome.StartsWith("error: ", StringComparison.Ordinal) && column >= 0 ? outcome[..column] : outcome;
     }
 
     private static string Describe(Mesh m) =>

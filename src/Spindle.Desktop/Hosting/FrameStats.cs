@@ -56,10 +56,16 @@ internal sealed class FrameStats
     public string Summary()
     {
         long counted = Math.Max(Frames - WarmUpFrames, 0);
-        double update = counted == 0 ? 0 : _updateTotalMs / counted;
-        double draw = counted == 0 ? 0 : _drawTotalMs / counted;
-        double frame = counted == 0 ? 0 : _frameTotalMs / counted;
-        double allocated = counted == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)counted;
+        if (counted == 0)
+        {
+            // Nothing was timed: no figures rather than zeros that read as measured.
+            return FormattableString.Invariant($"{Frames} frames, too few to time (the first {WarmUpFrames} are left out of the figures)");
+        }
+
+        double update = _updateTotalMs / counted;
+        double draw = _drawTotalMs / counted;
+        double frame = _frameTotalMs / counted;
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)counted;
         string all = FormattableString.Invariant(
             $"{Frames} frames of {frame:0.0} ms; own work {update + draw:0.00} ms a frame (update {update:0.00} ms, draw {draw:0.00} ms), {allocated:0} bytes allocated a frame, averaged after the first {WarmUpFrames}");
         return counted <= 2 * RecentFrames ? all : all + "; " + Recent();

@@ -110,13 +110,22 @@ internal static class MeshFileReader
             return null;
         }
 
-        T[] values = new T[4096];
-        int count = 0;
         SkipSpace(json, ref i);
         if (Take(json, ref i, (byte)']'))
         {
             return [];
         }
+
+        // Made at its size at once, from the commas up to the closing bracket: the target meshes are read on
+        // several threads while the window opens, and growing arrays had them queueing for the allocator.
+        int close = json[i..].IndexOf((byte)']');
+        if (close < 0)
+        {
+            return null;
+        }
+
+        T[] values = new T[json.Slice(i, close).Count((byte)',') + 1];
+        int count = 0;
 
         do
         {
@@ -129,7 +138,7 @@ internal static class MeshFileReader
 
             if (count == values.Length)
             {
-                Array.Resize(ref values, count * 2);
+                return null;
             }
 
             values[count++] = v;
@@ -137,13 +146,7 @@ internal static class MeshFileReader
         }
         while (Take(json, ref i, (byte)','));
 
-        if (!Take(json, ref i, (byte)']'))
-        {
-            return null;
-        }
-
-        Array.Resize(ref values, count);
-        return values;
+        return Take(json, ref i, (byte)']') && count == values.Length ? values : null;
     }
 
     // A number as JSON writes it: -?(0|[1-9][0-9]*)(.[0-9]+)?([eE][+-]?[0-9]+)?. Whole when it has neither a

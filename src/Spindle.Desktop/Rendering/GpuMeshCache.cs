@@ -26,15 +26,10 @@ internal sealed class GpuMeshCache : IDisposable
 
     public int Count => _meshes.Count;
 
-    /// <summary>The native mesh brought up to date, or false when the mesh cannot be drawn (said once).</summary>
-    public bool TryGet(EngineMesh mesh, long frame, out Raylib_cs.Mesh native)
-    {
-        bool ok = TryGet(mesh, frame, out GpuMesh? gpu);
-        native = ok ? gpu!.native : default;
-        return ok;
-    }
-
-    /// <summary>As <see cref="TryGet(EngineMesh, long, out Raylib_cs.Mesh)"/>, with what is known of the mesh besides (bounds, facing).</summary>
+    /// <summary>
+    /// The uploaded mesh brought up to date, with what is known of it besides (bounds, facing), or false when
+    /// the mesh cannot be drawn (said once).
+    /// </summary>
     public bool TryGet(EngineMesh mesh, long frame, [NotNullWhen(true)] out GpuMesh? uploaded)
     {
         if (_meshes.TryGetValue(mesh, out GpuMesh? gpu))

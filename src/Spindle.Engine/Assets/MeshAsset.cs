@@ -19,7 +19,7 @@ public static class MeshAsset
     /// </summary>
     public static Mesh Load(AssetLoader assets, string path)
     {
-        string file = path.EndsWith(".json", StringComparison.Ordinal) ? path : path + Extension;
+        string file = FileOf(path);
         return ToMesh(Read(assets, file), file);
     }
 
@@ -32,13 +32,16 @@ public static class MeshAsset
     {
         try
         {
-            _ = Read(assets, path.EndsWith(".json", StringComparison.Ordinal) ? path : path + Extension);
+            _ = Read(assets, FileOf(path));
         }
         catch (AssetException)
         {
             // The load that needs the mesh reads it again and says what is wrong.
         }
     }
+
+    // "Models/log" names "Models/log.mesh.json"; a name with its extension stands as it is.
+    private static string FileOf(string path) => path.EndsWith(".json", StringComparison.Ordinal) ? path : path + Extension;
 
     // A parsed file is kept with its bytes, so loading the same unchanged file again (the level set at every
     // start of the game in one process, or after reading ahead) skips the parse; a file whose bytes changed is

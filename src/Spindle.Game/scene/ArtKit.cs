@@ -141,6 +141,13 @@ public static class ArtKit
         return t * t * (3f - 2f * t);
     }
 
+    /// <summary>
+    /// How much of a turned handle's width is left at <paramref name="y"/> pixels up from its butt, rounded off
+    /// over the lowest <paramref name="rounded"/> pixels as an ellipse <paramref name="radius"/> pixels high.
+    /// </summary>
+    public static float RoundedButt(float y, float rounded, float radius) =>
+        y < rounded ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((rounded - y) / radius, 2f))) : 1f;
+
     /// <summary>Mixes through three colours: <paramref name="a"/> at 0, <paramref name="b"/> at 0.5, <paramref name="c"/> at 1.</summary>
     public static Color Ramp(Color a, Color b, Color c, float t) =>
         t < 0.5f ? Color.Lerp(a, b, Math.Clamp(t * 2f, 0f, 1f)) : Color.Lerp(b, c, Math.Clamp(t * 2f - 1f, 0f, 1f));

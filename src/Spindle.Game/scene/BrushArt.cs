@@ -80,7 +80,7 @@ public static class BrushArt
                 return false;
             }
 
-            float round = y < 11f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((11f - y) / 9f, 2f))) : 1f;
+            float round = ArtKit.RoundedButt(y, 11f, 9f);
             return MathF.Abs(x - cx) <= Half(y) * round;
         }
 

@@ -142,7 +142,7 @@ public static class ToolArt
             }
 
             // The butt is rounded off over its lowest 12 pixels.
-            float round = y < 12f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((12f - y) / 10f, 2f))) : 1f;
+            float round = ArtKit.RoundedButt(y, 12f, 10f);
             return MathF.Abs(x - cx) <= BodyHalf(y) * round;
         }
 

@@ -1,12 +1,10 @@
 using Spindle.Desktop;
+using Spindle.Desktop.Core.Input;
 using Spindle.Desktop.Demo;
 using Spindle.Desktop.Hosting;
 using Spindle.Desktop.Rendering;
 using Spindle.Engine;
 using Spindle.Engine.Assets;
-using Spindle.Engine.Input;
-using Spindle.Game;
-using Spindle.Game.Platform;
 
 DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
 if (options == null)

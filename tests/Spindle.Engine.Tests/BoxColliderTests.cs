@@ -1,9 +1,10 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
 
-namespace Spindle.Tests.Engine;
+using Spindle.TestKit;
+
+namespace Spindle.Engine.Tests;
 
 public class BoxColliderTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
-using static Spindle.Tests.Engine.EngineFixture;
+using static Spindle.TestKit.EngineFixture;
 
-namespace Spindle.Tests.Engine;
+namespace Spindle.Engine.Tests;
 
 public class CameraTests
 {

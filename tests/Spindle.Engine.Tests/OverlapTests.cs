@@ -1,10 +1,10 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
-using static Spindle.Tests.Engine.EngineFixture;
+using Spindle.TestKit;
+using static Spindle.TestKit.EngineFixture;
 
-namespace Spindle.Tests.Engine;
+namespace Spindle.Engine.Tests;
 
 public class OverlapTests
 {

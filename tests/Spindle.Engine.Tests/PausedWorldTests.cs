@@ -1,7 +1,7 @@
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Scene;
 
-namespace Spindle.Tests.Engine;
+namespace Spindle.Engine.Tests;
 
 public sealed class PausedWorldTests
 {

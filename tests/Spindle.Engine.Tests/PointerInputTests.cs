@@ -1,12 +1,12 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Input;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using static Spindle.Tests.Engine.EngineFixture;
+using Spindle.TestKit;
+using static Spindle.TestKit.EngineFixture;
 
-namespace Spindle.Tests.Engine;
+namespace Spindle.Engine.Tests;
 
 public class PointerInputTests
 {

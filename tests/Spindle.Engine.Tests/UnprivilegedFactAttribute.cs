@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Engine;
+namespace Spindle.Engine.Tests;
 
 /// <summary>
 /// A test about file permissions: skipped where they cannot bite, under root (which reads and writes

@@ -2,9 +2,9 @@ using System.Numerics;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
 
 namespace Spindle.SavePlayer;
 

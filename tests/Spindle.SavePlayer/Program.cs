@@ -11,8 +11,8 @@ using Spindle.Engine;
 using Spindle.Engine.Core;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Storage;
-using Spindle.Game;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Scene;
 using Spindle.SavePlayer;
 
 if (args.Length != 2)

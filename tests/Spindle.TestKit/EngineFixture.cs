@@ -4,7 +4,7 @@ using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 
-namespace Spindle.Tests.Engine;
+namespace Spindle.TestKit;
 
 /// <summary>Small worlds for the engine's own tests: boxes with recorders, a camera, one frame per physics step.</summary>
 public static class EngineFixture

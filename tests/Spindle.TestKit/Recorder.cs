@@ -1,7 +1,7 @@
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
 
-namespace Spindle.Tests.Engine;
+namespace Spindle.TestKit;
 
 /// <summary>Writes every overlap and pointer step its object hears into a shared log, as "object step [other]@frame".</summary>
 public sealed class Recorder : Behaviour

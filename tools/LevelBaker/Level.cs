@@ -1,5 +1,5 @@
 using Spindle.Engine.Assets;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Toolbox;
 
 namespace Spindle.Tools.LevelBaker;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Spindle.Engine.Assets;
-using Spindle.Engine.Rendering;
 
 namespace Spindle.Tools.LevelBaker;
 

@@ -4,10 +4,11 @@ using Spindle.Engine.Assets;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Scene;
+using Spindle.Game.Shared;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
 using Spindle.Game.Workpiece;
 
 namespace Spindle.Tools.LevelBaker;

@@ -3,9 +3,10 @@ using Spindle.Engine;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Storage;
-using Spindle.Game;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Scene;
+using Spindle.Game.Shared;
 
 namespace Spindle.Bench.Frame;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
 
 namespace Spindle.Bench.Frame;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
 using Spindle.Game.Workpiece;
 
 namespace Spindle.Bench.Workpiece;

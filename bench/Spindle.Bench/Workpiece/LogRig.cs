@@ -2,8 +2,8 @@ using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
 using Spindle.Game.Workpiece;
 
 namespace Spindle.Bench.Workpiece;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 
 namespace Spindle.Bench.Workpiece;
 

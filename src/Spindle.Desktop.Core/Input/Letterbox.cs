@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spindle.Engine.Input;
+namespace Spindle.Desktop.Core.Input;
 
 /// <summary>
 /// Where a fixed portrait canvas sits inside a window of any size: scaled to fit whole, centred, with bars
@@ -10,6 +10,8 @@ namespace Spindle.Engine.Input;
 /// <param name="X">Left edge of the canvas in window pixels (window origin top left, y down).</param>
 /// <param name="Y">Top edge of the canvas in window pixels.</param>
 /// <param name="Scale">Window pixels per canvas pixel.</param>
+/// <param name="CanvasWidth">Width of the canvas in its own pixels.</param>
+/// <param name="CanvasHeight">Height of the canvas in its own pixels.</param>
 public readonly record struct Letterbox(float X, float Y, float Scale, int CanvasWidth, int CanvasHeight)
 {
     public float Width => CanvasWidth * Scale;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Spindle.Engine.Input;
+using Spindle.Engine.Input;
+
+namespace Spindle.Desktop.Core.Input;
 
 /// <summary>
 /// A scripted finger for automated runs. The text format is one event per line:

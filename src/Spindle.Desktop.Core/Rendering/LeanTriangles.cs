@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spindle.Engine.Rendering;
+namespace Spindle.Desktop.Core.Rendering;
 
 /// <summary>
 /// Fewer triangles for the same picture, for a renderer whose driver pays for every triangle it sets up:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spindle.Engine.Rendering;
+namespace Spindle.Desktop.Core.Rendering;
 
 /// <summary>
 /// Whether a mesh may be drawn with its far side culled: a closed surface (every edge, by vertex position,

@@ -1,4 +1,4 @@
-namespace Spindle.Engine.Rendering;
+namespace Spindle.Desktop.Core.Rendering;
 
 /// <summary>
 /// A run of a mesh's triangles laid out as a tube: rows of quads between rings of vertices, each row closing on

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Spindle.Desktop.Audio;
+using Spindle.Desktop.Core.Input;
 using Spindle.Desktop.Input;
 using Spindle.Desktop.Rendering;
 using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Core;
-using Spindle.Engine.Input;
 using Spindle.Engine.Storage;
 
 namespace Spindle.Desktop.Hosting;

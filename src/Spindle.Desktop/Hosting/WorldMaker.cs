@@ -1,7 +1,8 @@
 using Spindle.Engine;
 using Spindle.Engine.Assets;
-using Spindle.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Platform;
+using Spindle.Game.Scene;
 
 namespace Spindle.Desktop.Hosting;
 

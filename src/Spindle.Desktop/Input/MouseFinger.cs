@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Spindle.Desktop.Core.Input;
 using Spindle.Engine.Input;
 
 namespace Spindle.Desktop.Input;

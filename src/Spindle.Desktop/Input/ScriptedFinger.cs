@@ -1,3 +1,4 @@
+using Spindle.Desktop.Core.Input;
 using Spindle.Engine.Input;
 
 namespace Spindle.Desktop.Input;

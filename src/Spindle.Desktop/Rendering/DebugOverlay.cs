@@ -4,7 +4,7 @@ using Spindle.Desktop.Hosting;
 using Spindle.Engine;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
 
 namespace Spindle.Desktop.Rendering;
 

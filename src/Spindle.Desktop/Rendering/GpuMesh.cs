@@ -10,15 +10,15 @@ internal sealed class GpuMesh
     public int indexCount;
     public long lastUsedFrame;
 
-    /// <summary>Closed and wound the way its normals point: its far side may be culled (<see cref="Engine.Rendering.MeshFacing"/>).</summary>
+    /// <summary>Closed and wound the way its normals point: its far side may be culled (<see cref="Core.Rendering.MeshFacing"/>).</summary>
     public bool closedOutward;
 
     /// <summary>Bounds of the vertices last sent, in the mesh's own space.</summary>
     public (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) bounds;
 
-    /// <summary>The mesh's triangle indexes as uploaded, and the tubes among them (<see cref="Engine.Rendering.TubeRings"/>).</summary>
+    /// <summary>The mesh's triangle indexes as uploaded, and the tubes among them (<see cref="Core.Rendering.TubeRings"/>).</summary>
     public int[] triangles = Array.Empty<int>();
-    public Engine.Rendering.TubeRings[] tubes = Array.Empty<Engine.Rendering.TubeRings>();
+    public Core.Rendering.TubeRings[] tubes = Array.Empty<Core.Rendering.TubeRings>();
 
     /// <summary>The triangles with straight stretches joined (<see cref="LeanIndices"/>), for these versions.</summary>
     public ushort[] lean = Array.Empty<ushort>();

@@ -174,7 +174,7 @@ internal sealed class GpuMeshCache : IDisposable
             facing = JudgeFacing(mesh),
             bounds = mesh.Bounds,
             triangles = t,
-            tubes = Engine.Rendering.TubeRings.Find(t),
+            tubes = Core.Rendering.TubeRings.Find(t),
             lean = new ushort[t.Length],
         };
     }
@@ -186,7 +186,7 @@ internal sealed class GpuMeshCache : IDisposable
         Vector3[] v = (Vector3[])mesh.Vertices.Clone();
         Vector3[] n = (Vector3[])mesh.Normals.Clone();
         int[] t = (int[])mesh.Triangles.Clone();
-        return Task.Run(() => Engine.Rendering.MeshFacing.IsClosedAndOutward(v, n, t));
+        return Task.Run(() => Core.Rendering.MeshFacing.IsClosedAndOutward(v, n, t));
     }
 
     private static void Refresh(EngineMesh mesh, GpuMesh gpu)

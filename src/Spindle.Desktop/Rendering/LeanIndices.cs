@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Spindle.Engine.Rendering;
+using Spindle.Desktop.Core.Rendering;
 
 namespace Spindle.Desktop.Rendering;
 

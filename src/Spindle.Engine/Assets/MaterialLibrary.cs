@@ -1,24 +1,25 @@
-using System.Runtime.CompilerServices;
-using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Engine.Assets;
 
 /// <summary>
-/// _materials shared by path: everyone who loads "_materials/bgMat" from one asset loader gets the same
-/// material, so a colour the game sets on it shows on every renderer that draws with it.
+/// Materials shared by path: everyone who loads "Materials/bgMat" through one library gets the same material,
+/// so a colour the game sets on it shows on every renderer that draws with it. A scene makes one and hands it
+/// to whoever loads materials.
 /// </summary>
-public static class AssetCache
+public sealed class MaterialLibrary(AssetLoader assets)
 {
-    private static readonly ConditionalWeakTable<AssetLoader, Dictionary<string, Material>> _materials = new();
+    private readonly Dictionary<string, Material> _byPath = new(StringComparer.Ordinal);
 
-    public static Material Material(AssetLoader assets, string path)
+    public AssetLoader Assets { get; } = assets ?? throw new ArgumentNullException(nameof(assets));
+
+    /// <summary>The material at <paramref name="path"/>, loaded on the first call and the same object after.</summary>
+    public Material Get(string path)
     {
-        Dictionary<string, Material> byPath = _materials.GetOrCreateValue(assets);
-        if (!byPath.TryGetValue(path, out Material? material))
+        if (!_byPath.TryGetValue(path, out Material? material))
         {
-            material = MaterialAsset.Load(assets, path);
-            byPath[path] = material;
+            material = MaterialAsset.Load(Assets, path);
+            _byPath[path] = material;
         }
 
         return material;

@@ -37,7 +37,7 @@ public sealed class Mesh
 
     public int ColorVersion { get; private set; }
 
-    /// <summary>The live vertex array (not a copy). Call <see cref="SetVertices"/> or <see cref="MarkVerticesChanged"/> after writing.</summary>
+    /// <summary>The live vertex array (not a copy). Call <see cref="SetVertices(ReadOnlySpan{Vector3})"/> or <see cref="MarkVerticesChanged"/> after writing.</summary>
     public Vector3[] Vertices => _vertices;
 
     public Vector3[] Normals => _normals;

@@ -1,6 +1,6 @@
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// Drawing by a shape and a shader: a shape is a test of whether a canvas point lies inside it, and its

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// The meshes of the bonus level: a box for the floor, the backdrop with a sky's gradient on the side the
 /// camera sees, and for each pole a rod with a rounded top on a turned base.
 /// </summary>
-public static class SceneBonusArt
+public static class BonusArt
 {
     /// <summary>A box centred on the origin; each face has its own vertices so its edges stay sharp under lighting.</summary>
     public static Mesh Box(string name, Vector3 size, Color color)

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
+using Spindle.Game.Scene;
+using Spindle.Game.Shared;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// The paint brush's pictures, drawn by code: a lacquered wooden handle that narrows towards the bottom, with

@@ -1,6 +1,6 @@
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game.Presentation;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// One background: the colour at the top of the screen and the colour further down. The background

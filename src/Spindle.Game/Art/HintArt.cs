@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game.Presentation;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// The tutorial's pictures, drawn by code: a cartoon glove hand with its index finger up (the tap hand), a

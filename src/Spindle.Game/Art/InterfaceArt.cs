@@ -1,14 +1,15 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
+using Spindle.Game.Scene;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// The interface's pictures, drawn by code in the game's one style (rounded, a darker lip or outline, light
 /// from the upper left): the buttons, the result card, the coin and the round icons of the haptics switch and
 /// the restart button.
 /// </summary>
-public static class SceneArt
+public static class InterfaceArt
 {
     private const float ButtonRadius = 30f;
     private const float ButtonLip = 8f;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
+using Spindle.Game.Scene;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// The lathe's meshes, turned and boxed in code: the headstock's three-jaw chuck, the tailstock's live centre,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// Builds the scene's simple meshes piece by piece: turned profiles about the x axis and boxes, each part

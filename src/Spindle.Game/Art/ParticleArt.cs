@@ -1,8 +1,8 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// The particles' pictures, drawn by code in light greys so that the effect's colour (the chip material, the

@@ -2,10 +2,11 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
+using Spindle.Game.Scene;
+using Spindle.Game.Shared;
 
-namespace Spindle.Game.Toolbox;
+namespace Spindle.Game.Art;
 
 /// <summary>
 /// The toolbox's pictures, drawn by code: the wooden handle with its brass ferrule, the steel blade of each

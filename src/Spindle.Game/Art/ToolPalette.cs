@@ -1,6 +1,6 @@
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game.Presentation;
+namespace Spindle.Game.Art;
 
 /// <summary>Five tool colours that go with one background gradient (the gradient of the same index).</summary>
 public sealed class ToolPalette

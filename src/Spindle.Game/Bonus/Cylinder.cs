@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 
 namespace Spindle.Game.Bonus;
 

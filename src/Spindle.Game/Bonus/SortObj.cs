@@ -2,7 +2,8 @@ using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
 using RenderMaterial = Spindle.Engine.Rendering.Material;
 
 namespace Spindle.Game.Bonus;

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Presentation;
+using Spindle.Game.Art;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>Level set-up: the first level before the first frame, every later one in <see cref="LoadLevel"/>.</summary>
 public sealed partial class GameController

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Spindle.Engine.Timing;
 using Spindle.Engine.UI;
+using Spindle.Game.Shared;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>
 /// The end of a level: the toolbox leaves, the lathe stops and the piece turns away, then a timed sequence

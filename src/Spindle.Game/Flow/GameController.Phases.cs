@@ -1,7 +1,7 @@
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>
 /// The phase transitions. Each records the new phase, hides every panel at once, has the new phase's panel

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Spindle.Engine.Rendering;
+using Spindle.Game.Shared;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>Coins, the haptics switch, the saved random choices and the one instance.</summary>
 public sealed partial class GameController

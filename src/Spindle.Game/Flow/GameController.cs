@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Effects;
@@ -10,12 +9,12 @@ using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
 using Spindle.Game.Platform;
 using Spindle.Game.Presentation;
+using Spindle.Game.Shared;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
 using Spindle.Game.Workpiece;
 using RenderMaterial = Spindle.Engine.Rendering.Material;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>
 /// The one controller of the player's progress and the current level, and the registry through which the
@@ -68,6 +67,9 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>Editor switch: erases every saved setting at the next validation and turns itself off.</summary>
     public bool clearSavedSettings;
+
+    /// <summary>Where the controller loads its materials: the scene's own, so the background it draws is the one tinted here.</summary>
+    public MaterialLibrary? materials;
 
     public Constants.DataMode dataMode = Constants.DataMode.Release;
 
@@ -260,14 +262,16 @@ public sealed partial class GameController : Behaviour
 
     private void LoadMaterials()
     {
-        _bgMat = AssetCache.Material(World.Assets, "Materials/bgMat");
-        goldChipsMat = AssetCache.Material(World.Assets, "Materials/goldChips");
-        woodChipsMat = AssetCache.Material(World.Assets, "Materials/woodChips");
-        metalChipsMat = AssetCache.Material(World.Assets, "Materials/metalChips");
-        clayChipsMat = AssetCache.Material(World.Assets, "Materials/clayChips");
-        blueMat = AssetCache.Material(World.Assets, "Materials/blueMat");
-        greenMat = AssetCache.Material(World.Assets, "Materials/greenMat");
-        redMat = AssetCache.Material(World.Assets, "Materials/redMat");
-        purpleMat = AssetCache.Material(World.Assets, "Materials/purpleMat");
+        // Shared with the scene, which draws the background with the same material the controller tints.
+        MaterialLibrary library = materials ??= new MaterialLibrary(World.Assets);
+        _bgMat = library.Get("Materials/bgMat");
+        goldChipsMat = library.Get("Materials/goldChips");
+        woodChipsMat = library.Get("Materials/woodChips");
+        metalChipsMat = library.Get("Materials/metalChips");
+        clayChipsMat = library.Get("Materials/clayChips");
+        blueMat = library.Get("Materials/blueMat");
+        greenMat = library.Get("Materials/greenMat");
+        redMat = library.Get("Materials/redMat");
+        purpleMat = library.Get("Materials/purpleMat");
     }
 }

@@ -4,7 +4,7 @@ using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Game.Toolbox;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>
 /// The levels as loaded at start-up: the toolbox templates (assets/ToolBoxes) and the target meshes

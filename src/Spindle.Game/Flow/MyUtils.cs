@@ -1,6 +1,6 @@
 using Spindle.Engine.UI;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>Helpers for the phase panels: a shown panel is opaque and takes input, a hidden one neither.</summary>
 public static class MyUtils

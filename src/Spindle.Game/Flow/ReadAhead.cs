@@ -1,9 +1,10 @@
 using Spindle.Engine.Assets;
-using Spindle.Game.Game;
-using Spindle.Game.Presentation;
+using Spindle.Game.Art;
+using Spindle.Game.Scene;
+using Spindle.Game.Shared;
 using Spindle.Game.Toolbox;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>
 /// What the scene build and the level set would otherwise wait for, begun side by side on the thread pool
@@ -41,8 +42,8 @@ public static class SceneReadAhead
     private static Action[] Pictures() =>
     [
         () => _ = HintArt.TapHand, () => _ = HintArt.MoveUpArrow, () => _ = HintArt.Pointer,
-        () => _ = SceneArt.RoundedButton, () => _ = SceneArt.Card, () => _ = SceneArt.Coin,
-        () => _ = SceneArt.HapticIcon, () => _ = SceneArt.RestartIcon,
+        () => _ = InterfaceArt.RoundedButton, () => _ = InterfaceArt.Card, () => _ = InterfaceArt.Coin,
+        () => _ = InterfaceArt.HapticIcon, () => _ = InterfaceArt.RestartIcon,
         () => _ = ParticleArt.Confetti, () => _ = ParticleArt.ChipOf(Constants.Material.Wood), () => _ = ParticleArt.Drop,
         () => _ = BrushArt.Handle, () => _ = BrushArt.HeadOf(Constants.ChiselType.Flush),
         () => _ = ToolArt.BladeOf(Constants.ChiselType.Flush),

@@ -1,4 +1,4 @@
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Flow;
 
 /// <summary>Haptic feedback, silent while the player has switched haptics off.</summary>
 public static class VibrationController

@@ -5,11 +5,12 @@ using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
 using Spindle.Game.Workpiece;
 using RenderMaterial = Spindle.Engine.Rendering.Material;
 
-namespace Spindle.Game.Tools;
+namespace Spindle.Game.Hand;
 
 /// <summary>
 /// The working head of a tool. In the sculpt phase, every physics step in which it touches the log it cuts

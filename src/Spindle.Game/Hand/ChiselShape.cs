@@ -1,7 +1,7 @@
 using Spindle.Engine.Animation;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 
-namespace Spindle.Game.Tools;
+namespace Spindle.Game.Hand;
 
 /// <summary>
 /// A blade profile: a label for the scene author and the curve that maps the distance from the blade's

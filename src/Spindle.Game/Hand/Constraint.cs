@@ -2,7 +2,7 @@ using System.Numerics;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
 
-namespace Spindle.Game.Tools;
+namespace Spindle.Game.Hand;
 
 /// <summary>
 /// Keeps its object inside a box: after every frame's updates (drags, tweens) the object's x and y are pulled

@@ -2,9 +2,9 @@ using System.Numerics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 
-namespace Spindle.Game.Tools;
+namespace Spindle.Game.Hand;
 
 /// <summary>
 /// A free paint brush of the paint phase. The player drags it against the spinning log and the chisel under

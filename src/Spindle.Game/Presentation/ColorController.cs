@@ -1,6 +1,7 @@
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
+using Spindle.Game.Art;
+using Spindle.Game.Shared;
 
 namespace Spindle.Game.Presentation;
 

@@ -1,9 +1,9 @@
 using Spindle.Engine.Audio;
 using Spindle.Engine.Scene;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
 
 namespace Spindle.Game.Presentation;
 

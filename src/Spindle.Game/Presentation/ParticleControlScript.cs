@@ -4,7 +4,7 @@ using Spindle.Engine.Effects;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Timing;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 
 namespace Spindle.Game.Presentation;
 

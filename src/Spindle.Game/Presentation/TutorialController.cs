@@ -2,7 +2,7 @@ using System.Numerics;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 
 namespace Spindle.Game.Presentation;
 

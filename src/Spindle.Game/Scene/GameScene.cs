@@ -1,18 +1,21 @@
 using System.Numerics;
 using Spindle.Engine;
+using Spindle.Engine.Assets;
 using Spindle.Engine.Audio;
 using Spindle.Engine.Effects;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
+using Spindle.Game.Art;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Platform;
 using Spindle.Game.Presentation;
+using Spindle.Game.Shared;
 using Spindle.Game.Workpiece;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The game's scene composition: every object, its hierarchy and every value set in the scene. Hosts call
@@ -22,7 +25,7 @@ namespace Spindle.Game;
 /// hints and the wiring of the controls;</item>
 /// <item><see cref="SceneLathe"/>: the lathe, the log and the target guide;</item>
 /// <item><see cref="SceneUi"/>: the panels, labels and buttons;</item>
-/// <item><see cref="ScenePalette"/>: every colour; <see cref="SceneArt"/>: the pictures and simple meshes.</item>
+/// <item><see cref="ScenePalette"/>: every colour; <see cref="InterfaceArt"/>: the pictures and simple meshes.</item>
 /// </list>
 /// World layout: x to the right, y up, the camera looking along +z. The log turns at y = 2.5, the toolbox
 /// starts at (0, -1.2, 0) below it, the brushes come out at z = -1, nearer the viewer.
@@ -92,7 +95,8 @@ public static class GameScene
 
         // The colour controller starts before the game controller, which asks it for the first background.
         SceneObject background = world.Create("Background");
-        background.AddComponent<MeshRenderer>().Material = AssetCache.Material(world.Assets, "Materials/bgMat");
+        var materials = new MaterialLibrary(world.Assets);
+        background.AddComponent<MeshRenderer>().Material = materials.Get("Materials/bgMat");
         background.AddComponent<Background>();
         ColorController colors = background.AddComponent<ColorController>();
         colors.randomizeAfterLevel = 5;
@@ -120,6 +124,7 @@ public static class GameScene
             metalColor = ScenePalette.MetalBackground,
             clayColor = ScenePalette.ClayBackground,
             goldColor = ScenePalette.GoldBackground,
+            materials = materials,
             dataMode = Constants.DataMode.Release,
             debugLevel = 1,
             paintConstraint = paintArea,

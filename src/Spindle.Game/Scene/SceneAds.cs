@@ -3,7 +3,7 @@ using Spindle.Engine;
 using Spindle.Engine.UI;
 using Spindle.Game.Ads;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The advertising in the scene: the manager on the stand-in network, the click trigger on the restart and

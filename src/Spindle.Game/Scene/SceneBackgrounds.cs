@@ -1,7 +1,7 @@
 using Spindle.Engine.Rendering;
-using Spindle.Game.Presentation;
+using Spindle.Game.Art;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The backgrounds and the tool palette that goes with each, in the same order. All are cool and fairly light

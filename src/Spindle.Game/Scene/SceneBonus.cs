@@ -4,9 +4,10 @@ using Spindle.Engine.Effects;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
+using Spindle.Game.Art;
 using Spindle.Game.Bonus;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The bonus level's part of the scene: the controller with its table, six poles, the floor, the backdrop
@@ -96,16 +97,16 @@ public static class SceneBonus
         SceneObject root = world.Create("BonusLevel");
         var poles = new SceneObject[_sixRow.Length];
         var parked = new Vector3[_sixRow.Length];
-        Mesh rod = SceneBonusArt.Rod("bonusRod", RodHeight, RodRadius, 16, _rodColor);
-        Mesh baseMesh = SceneBonusArt.Base("bonusPoleBase", _baseSize, 32, _baseColor);
+        Mesh rod = BonusArt.Rod("bonusRod", RodHeight, RodRadius, 16, _rodColor);
+        Mesh baseMesh = BonusArt.Base("bonusPoleBase", _baseSize, 32, _baseColor);
         for (int i = 0; i < poles.Length; i++)
         {
             poles[i] = Pole(world, root, i, rod, baseMesh);
             parked[i] = PlayCentre + new Vector3(_sixRow[i], ParkedPoleY, 0f);
         }
 
-        SceneObject floor = Prop(world, root, "Floor", SceneBonusArt.Box("bonusFloor", _floorSize, _floorColor));
-        SceneObject backdrop = Prop(world, root, "Backdrop", SceneBonusArt.Backdrop("bonusBackdrop", _backdropSize, ScenePalette.BonusSkyTop, ScenePalette.BonusSkyBottom));
+        SceneObject floor = Prop(world, root, "Floor", BonusArt.Box("bonusFloor", _floorSize, _floorColor));
+        SceneObject backdrop = Prop(world, root, "Backdrop", BonusArt.Backdrop("bonusBackdrop", _backdropSize, ScenePalette.BonusSkyTop, ScenePalette.BonusSkyBottom));
         backdrop.AddComponent<BoxCollider>().Size = _backdropSize;
 
         BuildConfetti(world, camera.SceneObject);

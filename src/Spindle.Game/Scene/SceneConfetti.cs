@@ -2,8 +2,9 @@ using System.Numerics;
 using Spindle.Engine;
 using Spindle.Engine.Effects;
 using Spindle.Engine.Scene;
+using Spindle.Game.Art;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The game's one confetti look: a single burst of folded paper strips in the confetti colours, spinning and

@@ -5,9 +5,10 @@ using Spindle.Engine.Assets;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
+using Spindle.Game.Art;
 using Spindle.Game.Workpiece;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The lathe, the log and the target guide:

@@ -2,10 +2,11 @@ using Spindle.Engine;
 using Spindle.Engine.Audio;
 using Spindle.Engine.Effects;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
+using Spindle.Game.Art;
+using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The level end's part of the scene: the coin effect that flies a claimed level's coins to the counter,
@@ -38,7 +39,7 @@ public static class SceneLevelEnd
             StartSize = new FloatRange(34f, 44f),
             // Long enough for the fountain and the whole flight; an arrived coin stays unseen at the counter.
             StartLifetime = 3f,
-            Sprite = SceneArt.Coin,
+            Sprite = InterfaceArt.Coin,
         });
         SoundSource release = o.AddComponent(new SoundSource { Clip = SoundClips.CoinRelease, Volume = 0.7f });
         SoundSource arrival = o.AddComponent(new SoundSource { Clip = SoundClips.Coin });

@@ -4,11 +4,11 @@ using Spindle.Engine.Effects;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
-using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
+using Spindle.Game.Art;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The paint brush the toolbox hands out in the paint phase, one per tool:

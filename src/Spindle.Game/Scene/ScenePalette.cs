@@ -1,6 +1,6 @@
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>Every colour the scene sets: the game's paint, the background tints, the lathe and the interface (the gradients and tool palettes are in <see cref="SceneBackgrounds"/>).</summary>
 public static class ScenePalette

@@ -3,9 +3,9 @@ using Spindle.Engine;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using Spindle.Game.Presentation;
+using Spindle.Game.Art;
 
-namespace Spindle.Game;
+namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The interface, on the 1080 x 1920 reference canvas (origin bottom left):
@@ -83,17 +83,17 @@ public static class SceneUi
         SceneObject hud = Stretch(ui, canvas, "Hud").SceneObject;
         TextLabel levelText = Label(ui, hud, "LevelText", _top, new Vector2(0f, -110f), new Vector2(560f, 100f), "Level 1", 62f);
         UiElement coins = ui.CreateElement("Coins", hud, _topRight, new Vector2(-170f, -110f), new Vector2(300f, 100f));
-        Image coinImage = Picture(ui, coins.SceneObject, "CoinImage", _centre, new Vector2(-110f, 0f), new Vector2(84f, 84f), SceneArt.Coin, Color.White);
+        Image coinImage = Picture(ui, coins.SceneObject, "CoinImage", _centre, new Vector2(-110f, 0f), new Vector2(84f, 84f), InterfaceArt.Coin, Color.White);
         TextLabel coinsText = Label(ui, coins.SceneObject, "CoinsText", _centre, new Vector2(40f, 0f), new Vector2(200f, 90f), "0", 60f);
         coinsText.Alignment = TextAlignment.Left;
 
         UiElement haptic = ui.CreateElement("HapticButton", hud, _topLeft, new Vector2(100f, -110f), new Vector2(120f, 120f));
         Image hapticImage = haptic.SceneObject.AddComponent<Image>();
-        hapticImage.Sprite = SceneArt.HapticIcon;
+        hapticImage.Sprite = InterfaceArt.HapticIcon;
         Button hapticToggle = haptic.SceneObject.AddComponent<Button>();
 
         UiElement restart = ui.CreateElement("RestartButton", hud, _topLeft, new Vector2(240f, -110f), new Vector2(120f, 120f));
-        restart.SceneObject.AddComponent<Image>().Sprite = SceneArt.RestartIcon;
+        restart.SceneObject.AddComponent<Image>().Sprite = InterfaceArt.RestartIcon;
         Button restartButton = restart.SceneObject.AddComponent<Button>();
         restart.SceneObject.SetActive(false);
 
@@ -158,7 +158,7 @@ public static class SceneUi
         // The card sits below the finished piece, which the level's end turns towards the viewer above it.
         UiElement card = ui.CreateElement("Card", panel.SceneObject, _centre, _cardPosition, _cardSize);
         Image cardImage = card.SceneObject.AddComponent<Image>();
-        cardImage.Sprite = SceneArt.Card;
+        cardImage.Sprite = InterfaceArt.Card;
         cardImage.Color = ScenePalette.CardBackground;
         percentText = Label(ui, card.SceneObject, "PercentText", _centre, new Vector2(0f, 78f), new Vector2(600f, 120f), "0%", 100f);
         UiElement sliderElement = ui.CreateElement("PercentSlider", card.SceneObject, _centre, new Vector2(0f, -6f), new Vector2(640f, 44f));
@@ -166,7 +166,7 @@ public static class SceneUi
         percentSlider.FillColor = ScenePalette.SliderFill;
         percentSlider.BackgroundColor = ScenePalette.SliderBack;
         percentSlider.ShowHandle = false;
-        Picture(ui, card.SceneObject, "CoinImage", _centre, new Vector2(-110f, -92f), new Vector2(80f, 80f), SceneArt.Coin, Color.White);
+        Picture(ui, card.SceneObject, "CoinImage", _centre, new Vector2(-110f, -92f), new Vector2(80f, 80f), InterfaceArt.Coin, Color.White);
         coinsEarned = Label(ui, card.SceneObject, "CoinsEarnedText", _centre, new Vector2(40f, -92f), new Vector2(200f, 90f), "0", 68f);
         coinsEarned.Alignment = TextAlignment.Left;
         TextLabel totalCaption = Label(ui, card.SceneObject, "TotalCaption", _centre, new Vector2(300f, -70f), new Vector2(200f, 44f), "Total", 32f);
@@ -211,7 +211,7 @@ public static class SceneUi
     {
         UiElement e = ui.CreateElement(name, parent, anchor, position, size);
         Image image = e.SceneObject.AddComponent<Image>();
-        image.Sprite = SceneArt.RoundedButton;
+        image.Sprite = InterfaceArt.RoundedButton;
         image.Color = color;
         Button button = e.SceneObject.AddComponent<Button>();
         TextLabel label = Label(ui, e.SceneObject, "Label", _centre, Vector2.Zero, size, text, fontSize);

@@ -1,6 +1,6 @@
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Game.Game;
+namespace Spindle.Game.Shared;
 
 /// <summary>The persisted keys, the shared enums and the two outline-fade colours of the game.</summary>
 public static class Constants

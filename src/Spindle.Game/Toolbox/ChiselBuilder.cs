@@ -3,8 +3,9 @@ using Spindle.Engine;
 using Spindle.Engine.Effects;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
+using Spindle.Game.Art;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
 
 namespace Spindle.Game.Toolbox;
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
-using Spindle.Game.Game;
-using Spindle.Game.Presentation;
-using Spindle.Game.Tools;
+using Spindle.Game.Art;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
 
 namespace Spindle.Game.Toolbox;
 

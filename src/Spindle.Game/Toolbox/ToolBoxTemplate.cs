@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Spindle.Engine.Assets;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 
 namespace Spindle.Game.Toolbox;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Spindle.Engine.Assets;
-using Spindle.Game.Game;
 
 namespace Spindle.Game.Toolbox;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
 
 namespace Spindle.Game.Workpiece;
 

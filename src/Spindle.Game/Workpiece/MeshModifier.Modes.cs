@@ -1,4 +1,5 @@
 using Spindle.Engine.Tweening;
+using Spindle.Game.Shared;
 
 namespace Spindle.Game.Workpiece;
 
@@ -17,7 +18,7 @@ public sealed partial class MeshModifier
     /// The full reset between levels: the log grows back to full size at its carving place, stops spinning
     /// and becomes an uncut log of <paramref name="material"/>.
     /// </summary>
-    public void ResetWood(Game.Constants.Material material)
+    public void ResetWood(Constants.Material material)
     {
         ReturnToCarvingPlace();
         Transform.ScaleTo(1f, ResetScaleTime);

@@ -1,5 +1,5 @@
 using Spindle.Engine.Rendering;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
 
 namespace Spindle.Game.Workpiece;
 

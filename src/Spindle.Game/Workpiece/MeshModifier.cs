@@ -3,7 +3,7 @@ using Spindle.Engine.Animation;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 using RenderMaterial = Spindle.Engine.Rendering.Material;
 
 namespace Spindle.Game.Workpiece;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Animation;
 
-namespace Spindle.Tests.Engine.Animation;
+namespace Spindle.Engine.Tests.Animation;
 
 public class CurveTests
 {

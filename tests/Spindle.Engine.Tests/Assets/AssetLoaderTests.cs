@@ -1,6 +1,8 @@
 using Spindle.Engine.Assets;
 
-namespace Spindle.Tests.Engine.Assets;
+using Spindle.TestKit;
+
+namespace Spindle.Engine.Tests.Assets;
 
 public sealed class AssetLoaderTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
+using Spindle.TestKit;
 
-namespace Spindle.Tests.Engine.Assets;
+namespace Spindle.Engine.Tests.Assets;
 
 public sealed class MaterialAssetTests : IDisposable
 {

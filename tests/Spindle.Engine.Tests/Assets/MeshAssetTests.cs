@@ -1,8 +1,9 @@
 using System.Numerics;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
+using Spindle.TestKit;
 
-namespace Spindle.Tests.Engine.Assets;
+namespace Spindle.Engine.Tests.Assets;
 
 public sealed class MeshAssetTests : IDisposable
 {

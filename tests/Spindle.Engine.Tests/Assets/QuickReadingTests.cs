@@ -1,13 +1,12 @@
-using System.Text.Json;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Toolbox;
+using Spindle.TestKit;
 
-namespace Spindle.Tests.Engine.Assets;
+namespace Spindle.Engine.Tests.Assets;
 
 /// <summary>
 /// Meshes and materials are read straight off their bytes when the file is sound, and otherwise by a reader
-/// made at build time, as toolbox templates are. Whatever the file, the outcome must be the general JSON
+/// made at build time. Whatever the file, the outcome must be the general JSON
 /// reader's own: the same values, or an error naming the same file, value and line (a reader made at build
 /// time may tell the column and the reason in other words).
 /// </summary>
@@ -70,49 +69,6 @@ public sealed class QuickReadingTests : IDisposable
         """{ "color": "#FFFFFF" }""",
     };
 
-    private const string Tool =
-        """{ "home": [H, 0, 0], "collider": { "center": [0, 0, 0], "size": [0.9, 1.5, 0.3] }, "handle": { "position": [0, -0.38, 0], "size": [0.3, 0.9] }, """ +
-        """ "chisels": [{ "type": "Flush", "width": 0.9, "height": 0.3, "position": [0, 0.1, 0], "bladePoint": [0, 0, 0], "blade": { "position": [0, 0.15, 0], "size": [2, 0.6] }, "collider": { "center": [0, 0.15, 0], "size": [0.9, 0.3, 0.3] } }] }""";
-
-    private const string Template =
-        """{ "material": "Wood", "collider": { "center": [0, -0.2, 0.15], "size": [3, 1.9, 0.2] }, "gripSize": [1.6, 0.45], """ +
-        """ "shadows": { "y": -0.95, "z": 0.05, "size": [0.5, 0.16] }, "tools": [TOOLS] }""";
-
-    private static string Toolbox(string tools = "") =>
-        Template.Replace("TOOLS", Tool.Replace("H", "-0.7") + ", " + Tool.Replace("H", "0.9") + tools);
-
-    // Each broken one breaks a different setting of the strict reader.
-    public static TheoryData<string> TemplateTexts => new()
-    {
-        Toolbox(),
-        Toolbox().Replace("\"home\": [-0.7, 0, 0],", "\"home\": [-0.7, 0, 0], \"leftTool\": true,"),
-        Toolbox().Replace("\"Wood\"", "\"Oak\""),
-        Toolbox().Replace("\"Wood\"", "2"),
-        Toolbox().Replace("\"Flush\"", "\"flush\""),
-        Toolbox().Replace("\"gripSize\": [1.6, 0.45], ", ""),
-        Toolbox().Replace("\"gripSize\": [1.6, 0.45]", "\"gripSize\": [1.6]"),
-        Toolbox().Replace("\"y\": -0.95", "\"y\": 1e39"),
-        Toolbox().Replace("\"y\": -0.95", "\"y\": \"-0.95\""),
-        Toolbox().Replace("\"width\": 0.9,", "\"width\": 0.9, \"depth\": 1,"),
-        Toolbox().Replace("\"handle\": {", "\"handle\": null, \"x\": {"),
-        Toolbox().Replace("[TOOLS]", "null").Replace("\"tools\": [", "\"tools\": null, \"t\": ["),
-        Toolbox(", "),
-        Toolbox().Replace("\"shadows\"", "/* row */ \"shadows\""),
-        "[]",
-    };
-
-    [Theory]
-    [MemberData(nameof(TemplateTexts))]
-    public void AToolboxTemplate_ReadsAsTheGeneralReaderReadsIt(string text)
-    {
-        string path = Write("ToolBoxes", ".json", text);
-
-        string quick = Outcome(() => JsonSerializer.Serialize(_assets.ReadJson(path, ToolBoxJsonContext.Template)));
-        string general = Outcome(() => JsonSerializer.Serialize(_assets.ReadJson<ToolBoxTemplate>(path)));
-
-        Assert.Equal(general, quick);
-    }
-
     [Theory]
     [MemberData(nameof(MeshTexts))]
     public void AMeshFile_ReadsAsTheGeneralReaderReadsIt(string text)
@@ -158,7 +114,7 @@ public sealed class QuickReadingTests : IDisposable
 
     // The shipped files are all sound, and read to the same values both ways.
     [Fact]
-    public void TheShippedMeshesMaterialsAndTemplates_ReadAsTheGeneralReaderReadsThem()
+    public void TheShippedMeshesAndMaterials_ReadAsTheGeneralReaderReadsThem()
     {
         var shipped = new AssetLoader(AssetLoader.FindDefaultRoot());
         foreach (string folder in new[] { "Models", "Meshes" })
@@ -172,13 +128,6 @@ public sealed class QuickReadingTests : IDisposable
         foreach (string path in shipped.ListFolder("Materials", ".json"))
         {
             Assert.Equal(Describe(shipped.ReadJson<MaterialFile>(path), path), Describe(MaterialAsset.Load(shipped, path)));
-        }
-
-        foreach (string path in shipped.ListFolder(ToolBoxTemplateLoader.Folder, ".json"))
-        {
-            Assert.Equal(
-                JsonSerializer.Serialize(shipped.ReadJson<ToolBoxTemplate>(path)),
-                JsonSerializer.Serialize(shipped.ReadJson(path, ToolBoxJsonContext.Template)));
         }
     }
 

@@ -1,7 +1,6 @@
-using Spindle.Engine;
 using Spindle.Engine.Audio;
 
-namespace Spindle.Tests.Engine.Audio;
+namespace Spindle.Engine.Tests.Audio;
 
 public class SoundSourceTests
 {

@@ -1,6 +1,6 @@
 using Spindle.Engine.Core;
 
-namespace Spindle.Tests.Engine.Core;
+namespace Spindle.Engine.Tests.Core;
 
 public sealed class StaticEventTests
 {

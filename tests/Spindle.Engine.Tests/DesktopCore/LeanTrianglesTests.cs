@@ -1,8 +1,9 @@
 using System.Numerics;
+using Spindle.Desktop.Core.Rendering;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Tests.Engine.Rendering;
+namespace Spindle.Engine.Tests.DesktopCore;
 
 /// <summary>
 /// The log drawn with fewer triangles must look the same: a ring is left out only where the quads that replace

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Spindle.Engine.Input;
+using Spindle.Desktop.Core.Input;
 
-namespace Spindle.Tests.Engine.Input;
+namespace Spindle.Engine.Tests.DesktopCore;
 
 public class LetterboxTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Spindle.Desktop.Core.Rendering;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Tests.Engine.Rendering;
+namespace Spindle.Engine.Tests.DesktopCore;
 
 /// <summary>A mesh's far side may be culled only when it is one closed surface wound the way its normals point.</summary>
 public sealed class MeshFacingTests

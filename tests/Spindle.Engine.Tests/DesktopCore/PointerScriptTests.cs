@@ -1,6 +1,6 @@
-using Spindle.Engine.Input;
+using Spindle.Desktop.Core.Input;
 
-namespace Spindle.Tests.Engine.Input;
+namespace Spindle.Engine.Tests.DesktopCore;
 
 public class PointerScriptTests
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Scene;
 
-namespace Spindle.Tests.Engine.Effects;
+namespace Spindle.Engine.Tests.Effects;
 
 public class ObjectPoolsTests
 {

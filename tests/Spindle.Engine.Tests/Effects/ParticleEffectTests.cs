@@ -1,9 +1,8 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Effects;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Tests.Engine.Effects;
+namespace Spindle.Engine.Tests.Effects;
 
 public class ParticleEffectTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Scene;
 
-namespace Spindle.Tests.Engine.Hosting;
+namespace Spindle.Engine.Tests.Hosting;
 
 public sealed class HeadlessHostTests
 {

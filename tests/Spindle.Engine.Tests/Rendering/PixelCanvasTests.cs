@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Tests.Engine.Rendering;
+namespace Spindle.Engine.Tests.Rendering;
 
 public class PixelCanvasTests
 {

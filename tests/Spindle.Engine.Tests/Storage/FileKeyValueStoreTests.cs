@@ -3,7 +3,9 @@ using System.Text;
 using Spindle.Engine.Core;
 using Spindle.Engine.Storage;
 
-namespace Spindle.Tests.Engine.Storage;
+using Spindle.TestKit;
+
+namespace Spindle.Engine.Tests.Storage;
 
 public sealed class FileKeyValueStoreTests : IDisposable
 {

@@ -1,6 +1,4 @@
-using Spindle.Engine;
-
-namespace Spindle.Tests.Engine.Timing;
+namespace Spindle.Engine.Tests.Timing;
 
 public sealed class DelayedCallTests
 {

@@ -1,8 +1,7 @@
-using Spindle.Engine;
 using Spindle.Engine.Timing;
 using Spindle.Engine.Tweening;
 
-namespace Spindle.Tests.Engine.Timing;
+namespace Spindle.Engine.Tests.Timing;
 
 public sealed class FrameOrderTests
 {

@@ -1,7 +1,6 @@
-using Spindle.Engine;
 using Spindle.Engine.Timing;
 
-namespace Spindle.Tests.Engine.Timing;
+namespace Spindle.Engine.Tests.Timing;
 
 public sealed class SequenceTests
 {

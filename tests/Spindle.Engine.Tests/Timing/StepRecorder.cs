@@ -1,8 +1,7 @@
-using Spindle.Engine;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Timing;
 
-namespace Spindle.Tests.Engine.Timing;
+namespace Spindle.Engine.Tests.Timing;
 
 /// <summary>A behaviour that writes every step it gets into a shared log, as "frame:label:step".</summary>
 internal sealed class StepRecorder : Behaviour

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
 
-namespace Spindle.Tests.Engine.Tweening;
+namespace Spindle.Engine.Tests.Tweening;
 
 public sealed class TweenTests
 {

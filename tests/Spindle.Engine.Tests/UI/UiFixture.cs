@@ -1,9 +1,8 @@
 using System.Numerics;
-using Spindle.Engine;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
 
-namespace Spindle.Tests.Engine.UI;
+namespace Spindle.Engine.Tests.UI;
 
 /// <summary>A world with a 540 x 960 screen (half the reference canvas) and one canvas.</summary>
 internal sealed class UiFixture

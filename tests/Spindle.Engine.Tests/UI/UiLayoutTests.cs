@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.UI;
 
-namespace Spindle.Tests.Engine.UI;
+namespace Spindle.Engine.Tests.UI;
 
 public class UiLayoutTests
 {

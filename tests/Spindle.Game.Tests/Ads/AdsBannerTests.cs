@@ -1,6 +1,6 @@
 using Spindle.Game.Ads;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 [Collection(AdsCollection.Name)]
 public sealed class AdsBannerTests

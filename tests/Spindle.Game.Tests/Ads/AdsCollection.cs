@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>
 /// The ads triggers are static events shared by the whole program, so tests that raise them run one at a

@@ -3,12 +3,12 @@ using Spindle.Engine;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Storage;
 using Spindle.Engine.UI;
-using Spindle.Game;
 using Spindle.Game.Ads;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Platform;
+using Spindle.Game.Scene;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>The advertising as the desktop game carries it: the real scene with the stand-in network.</summary>
 [Collection(AdsCollection.Name)]

@@ -4,7 +4,7 @@ using Spindle.Engine.Scene;
 using Spindle.Game.Ads;
 using Spindle.Game.Platform;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>The ads manager on a headless host with a scripted network, and the triggers a scene would carry.</summary>
 public sealed class AdsRig : IDisposable

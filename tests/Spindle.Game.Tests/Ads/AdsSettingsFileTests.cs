@@ -1,7 +1,7 @@
 using Spindle.Engine.Assets;
 using Spindle.Game.Ads;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 public sealed class AdsSettingsFileTests
 {

@@ -1,6 +1,6 @@
 using Spindle.Game.Ads;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>The timer trigger, with the real HTTP probe asking a local server.</summary>
 [Collection(AdsCollection.Name)]

@@ -2,7 +2,7 @@ using System.Globalization;
 using Spindle.Game.Ads;
 using Spindle.Game.Platform;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 [Collection(AdsCollection.Name)]
 public sealed class AdsTriggerTests

@@ -1,6 +1,6 @@
 using Spindle.Game.Platform;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>
 /// The real HTTP probe, with a way for a test to let each request finish before the next frame, so that

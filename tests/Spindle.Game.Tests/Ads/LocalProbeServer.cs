@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>
 /// A tiny web server on 127.0.0.1 for the connectivity probe. It answers requests in turn with the given

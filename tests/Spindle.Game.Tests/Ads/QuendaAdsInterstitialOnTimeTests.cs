@@ -1,7 +1,7 @@
 using Spindle.Engine.Hosting;
 using Spindle.Game.Ads;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 [Collection(AdsCollection.Name)]
 public sealed class QuendaAdsInterstitialOnTimeTests

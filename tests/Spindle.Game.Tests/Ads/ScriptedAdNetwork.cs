@@ -1,6 +1,6 @@
 using Spindle.Game.Platform;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>An ad network that writes down every call and answers only when the test says so.</summary>
 public sealed class ScriptedAdNetwork : IAdNetwork

@@ -1,6 +1,6 @@
 using Spindle.Game.Platform;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>A probe whose every request is answered at once with <see cref="Answer"/>.</summary>
 public sealed class ScriptedProbe : IConnectivityProbe

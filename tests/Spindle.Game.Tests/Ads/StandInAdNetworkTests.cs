@@ -2,7 +2,7 @@ using System.Numerics;
 using Spindle.Engine.UI;
 using Spindle.Game.Ads;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 [Collection(AdsCollection.Name)]
 public sealed class StandInAdNetworkTests

@@ -6,7 +6,7 @@ using Spindle.Engine.UI;
 using Spindle.Game.Ads;
 using Spindle.Game.Platform;
 
-namespace Spindle.Tests.Ads;
+namespace Spindle.Game.Tests.Ads;
 
 /// <summary>The whole advertising on a headless host with the desktop's stand-in network and a next button carrying the click trigger.</summary>
 public sealed class StandInRig : IDisposable

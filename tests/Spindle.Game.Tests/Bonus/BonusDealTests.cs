@@ -1,8 +1,8 @@
 using System.Numerics;
 using Spindle.Game.Bonus;
-using Spindle.Tests.Game;
+using Spindle.Game.Tests.Flow;
 
-namespace Spindle.Tests.Bonus;
+namespace Spindle.Game.Tests.Bonus;
 
 [Collection(GameCollection.Name)]
 public sealed class BonusDealTests

@@ -1,9 +1,9 @@
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Bonus;
-using Spindle.Tests.Game;
+using Spindle.Game.Tests.Flow;
 
-namespace Spindle.Tests.Bonus;
+namespace Spindle.Game.Tests.Bonus;
 
 [Collection(GameCollection.Name)]
 public sealed class BonusMoveTests

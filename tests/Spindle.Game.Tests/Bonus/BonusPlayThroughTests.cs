@@ -2,11 +2,12 @@ using System.Numerics;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
-using Spindle.Tests.Game;
-using Spindle.Tests.LevelEnd;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
+using Spindle.Game.Tests.LevelEnd;
 
-namespace Spindle.Tests.Bonus;
+namespace Spindle.Game.Tests.Bonus;
 
 [Collection(GameCollection.Name)]
 public sealed class BonusPlayThroughTests

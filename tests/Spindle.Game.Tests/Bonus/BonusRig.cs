@@ -5,13 +5,13 @@ using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using Spindle.Game;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
-using Spindle.Tests.Game;
+using Spindle.Game.Scene;
+using Spindle.Game.Tests.Flow;
 
-namespace Spindle.Tests.Bonus;
+namespace Spindle.Game.Tests.Bonus;
 
 /// <summary>
 /// The bonus part of the scene with just what it needs of the rest: a camera at the game's pose, the sort

@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Bonus;
+namespace Spindle.Game.Tests.Bonus;
 
 /// <summary>
 /// Shortest solution of a bonus deal by breadth-first search: stacks of colours, bottom first; a move takes

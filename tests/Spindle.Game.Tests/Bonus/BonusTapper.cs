@@ -4,7 +4,7 @@ using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Game.Bonus;
 
-namespace Spindle.Tests.Bonus;
+namespace Spindle.Game.Tests.Bonus;
 
 /// <summary>
 /// Taps on the bonus puzzle through the real pointer dispatch, at the screen points of pieces, poles and the

@@ -2,9 +2,9 @@ using System.Numerics;
 using Spindle.Engine.Effects;
 using Spindle.Game.Bonus;
 using Spindle.Game.Presentation;
-using Spindle.Tests.Game;
+using Spindle.Game.Tests.Flow;
 
-namespace Spindle.Tests.Bonus;
+namespace Spindle.Game.Tests.Bonus;
 
 [Collection(GameCollection.Name)]
 public sealed class BonusWinTests

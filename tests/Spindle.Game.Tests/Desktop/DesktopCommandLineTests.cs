@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Desktop;
+namespace Spindle.Game.Tests.Desktop;
 
 // These stop before any window or native library is touched, so they run on every machine.
 public class DesktopCommandLineTests

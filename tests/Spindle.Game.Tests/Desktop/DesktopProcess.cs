@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Spindle.Tests.Desktop;
+namespace Spindle.Game.Tests.Desktop;
 
 /// <summary>Runs the built desktop game as a child process, so no native code ever loads into the tests.</summary>
 internal static class DesktopProcess

@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Desktop;
+namespace Spindle.Game.Tests.Desktop;
 
 public class DesktopSmokeTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Spindle.Tests.Desktop;
+namespace Spindle.Game.Tests.Desktop;
 
 /// <summary>
 /// A small PNG reader for the smoke test's screenshots: 8-bit RGB or RGBA, not interlaced (what the game

@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Desktop;
+namespace Spindle.Game.Tests.Desktop;
 
 /// <summary>A table of window tests: skipped, with the reason, where no window can open.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute

@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Game;
+namespace Spindle.Game.Tests.Flow;
 
 /// <summary>
 /// The game controller's state (phase, level, coins, the one instance) is shared by the whole program, so

@@ -3,19 +3,19 @@ using Spindle.Engine.Assets;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Storage;
 using Spindle.Engine.UI;
-using Spindle.Game;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Platform;
+using Spindle.Game.Scene;
 
-namespace Spindle.Tests.Game;
+namespace Spindle.Game.Tests.Flow;
 
 /// <summary>
 /// The real scene with the real assets on the headless host, over a store the test can fill before the start
-/// and read afterwards. <paramref name="configure"/> sets controller values before its creation step runs,
-/// as the editor would.
+/// and read afterwards.
 /// </summary>
 public sealed class GameRig
 {
+    /// <summary>A rig whose <paramref name="configure"/> sets controller values before its creation step runs, as the editor would.</summary>
     public GameRig(IKeyValueStore? store = null, int seed = 1, Action<GameController>? configure = null)
     {
         Store = store ?? new MemoryKeyValueStore();

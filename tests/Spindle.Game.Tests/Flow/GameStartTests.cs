@@ -2,10 +2,11 @@ using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Storage;
-using Spindle.Game;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Scene;
+using Spindle.Game.Shared;
 
-namespace Spindle.Tests.Game;
+namespace Spindle.Game.Tests.Flow;
 
 [Collection(GameCollection.Name)]
 public sealed class GameStartTests

@@ -1,7 +1,8 @@
 using Spindle.Engine.Storage;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
 
-namespace Spindle.Tests.Game;
+namespace Spindle.Game.Tests.Flow;
 
 [Collection(GameCollection.Name)]
 public sealed class HapticsTests

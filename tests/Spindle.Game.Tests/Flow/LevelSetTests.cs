@@ -1,9 +1,9 @@
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
-using Spindle.Tests.Engine;
+using Spindle.Game.Flow;
+using Spindle.TestKit;
 
-namespace Spindle.Tests.Game;
+namespace Spindle.Game.Tests.Flow;
 
 public sealed class LevelSetTests
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Spindle.Engine.Storage;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
 using Spindle.Game.Toolbox;
 
-namespace Spindle.Tests.Game;
+namespace Spindle.Game.Tests.Flow;
 
 [Collection(GameCollection.Name)]
 public sealed class PhaseTests

@@ -1,6 +1,6 @@
 using Spindle.Game.Platform;
 
-namespace Spindle.Tests.Game;
+namespace Spindle.Game.Tests.Flow;
 
 /// <summary>Haptics that remember every call, as "light" or "transient(intensity, sharpness)".</summary>
 public sealed class RecordingHaptics : IHaptics

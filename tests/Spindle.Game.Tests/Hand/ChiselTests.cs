@@ -2,12 +2,13 @@ using System.Numerics;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
-using Spindle.Tests.Game;
-using Spindle.Tests.Toolbox;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
+using Spindle.Game.Tests.Toolbox;
 
-namespace Spindle.Tests.Tools;
+namespace Spindle.Game.Tests.Hand;
 
 [Collection(GameCollection.Name)]
 public sealed class ChiselTests

@@ -2,10 +2,10 @@ using System.Numerics;
 using Spindle.Engine;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
-using Spindle.Game.Tools;
-using Spindle.Tests.Engine;
+using Spindle.Game.Hand;
+using Spindle.TestKit;
 
-namespace Spindle.Tests.Tools;
+namespace Spindle.Game.Tests.Hand;
 
 public sealed class ConstraintTests
 {

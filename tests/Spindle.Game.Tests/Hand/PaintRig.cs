@@ -3,13 +3,14 @@ using Spindle.Engine.Hosting;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Storage;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
 using Spindle.Game.Workpiece;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Tools;
+namespace Spindle.Game.Tests.Hand;
 
 /// <summary>
 /// The real scene at a chosen level (0 the tutorial with two tools, 1 three tools, 2 four), with the phase

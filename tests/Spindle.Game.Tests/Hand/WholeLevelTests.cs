@@ -1,11 +1,11 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Tools;
+namespace Spindle.Game.Tests.Hand;
 
 [Collection(GameCollection.Name)]
 public sealed class WholeLevelTests

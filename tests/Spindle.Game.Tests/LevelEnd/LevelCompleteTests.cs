@@ -1,9 +1,10 @@
 using System.Numerics;
 using Spindle.Engine.Effects;
-using Spindle.Game.Game;
-using Spindle.Tests.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
 
-namespace Spindle.Tests.LevelEnd;
+namespace Spindle.Game.Tests.LevelEnd;
 
 [Collection(GameCollection.Name)]
 public sealed class LevelCompleteTests

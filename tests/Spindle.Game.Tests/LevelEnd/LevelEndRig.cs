@@ -2,11 +2,12 @@ using System.Numerics;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
-using Spindle.Tests.Game;
-using Spindle.Tests.Presentation;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
+using Spindle.Game.Tests.Presentation;
 
-namespace Spindle.Tests.LevelEnd;
+namespace Spindle.Game.Tests.LevelEnd;
 
 /// <summary>The real scene on the headless host, started at a chosen level over a store that records its writes.</summary>
 public sealed class LevelEndRig

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.LevelEnd;
+namespace Spindle.Game.Tests.LevelEnd;
 
 [Collection(GameCollection.Name)]
 public sealed class PlayThroughTests

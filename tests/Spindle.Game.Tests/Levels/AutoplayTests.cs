@@ -1,9 +1,9 @@
 using Spindle.Engine.Storage;
-using Spindle.Game.Game;
-using Spindle.Tests.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Tests.Flow;
 using Xunit.Abstractions;
 
-namespace Spindle.Tests.Levels;
+namespace Spindle.Game.Tests.Levels;
 
 [Collection(GameCollection.Name)]
 public sealed class AutoplayTests

@@ -5,14 +5,14 @@ using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Tests.Bonus;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
-using Spindle.Tests.Bonus;
-using Spindle.Tests.Game;
 using Spindle.Tools.LevelBaker;
 
-namespace Spindle.Tests.Levels;
+namespace Spindle.Game.Tests.Levels;
 
 /// <summary>
 /// Plays the real game with the pointer alone, as a player would: it looks at the screen (where things are,

@@ -1,9 +1,9 @@
 using Spindle.Engine.Assets;
-using Spindle.Tests.Engine;
-using Spindle.Tests.Game;
+using Spindle.Game.Tests.Flow;
+using Spindle.TestKit;
 using Spindle.Tools.LevelBaker;
 
-namespace Spindle.Tests.Levels;
+namespace Spindle.Game.Tests.Levels;
 
 // The bake builds the game's own workpiece and toolboxes; no other game runs meanwhile.
 [Collection(GameCollection.Name)]

@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Levels;
+namespace Spindle.Game.Tests.Levels;
 
 /// <summary>
 /// One level as the autoplayer played it: its 0-based index, its template, the shape match when carving ended,

@@ -2,7 +2,7 @@ using Spindle.Engine.Scene;
 using Spindle.Engine.Timing;
 using Spindle.Engine.Tweening;
 
-namespace Spindle.Tests.Performance;
+namespace Spindle.Game.Tests.Performance;
 
 /// <summary>
 /// Keeps the loop's other machinery busy beside the player: an endless timed sequence that waits a frame, a

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Spindle.Engine.Effects;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
+using Spindle.Game.Tests.Flow;
+using Spindle.Game.Tests.Hand;
 using Spindle.Game.Workpiece;
-using Spindle.Tests.Game;
-using Spindle.Tests.Tools;
 
-namespace Spindle.Tests.Performance;
+namespace Spindle.Game.Tests.Performance;
 
 /// <summary>
 /// Once warm, a player's frames allocate nothing on the main thread: the overlap pass with its carving or

@@ -5,10 +5,11 @@ using Spindle.Engine.Effects;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
+using Spindle.Game.Shared;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 /// <summary>
 /// The coin effect alone: a controller (switched off, so it builds no level) with one coin label, the coin image near the top left, and the coin

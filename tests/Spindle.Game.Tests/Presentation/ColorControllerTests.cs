@@ -2,10 +2,11 @@ using Spindle.Engine;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Storage;
-using Spindle.Game.Game;
+using Spindle.Game.Art;
 using Spindle.Game.Presentation;
+using Spindle.Game.Shared;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 public sealed class ColorControllerTests
 {

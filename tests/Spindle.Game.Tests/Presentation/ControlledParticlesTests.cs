@@ -1,11 +1,11 @@
 using System.Numerics;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
-using Spindle.Tests.Game;
+using Spindle.Game.Tests.Flow;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 [Collection(GameCollection.Name)]
 public sealed class ControlledParticlesTests

@@ -3,7 +3,7 @@ using Spindle.Engine.Hosting;
 using Spindle.Engine.Scene;
 using Spindle.Game.Presentation;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 public sealed class EnableObjectTimerTests
 {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
+using Spindle.Game.Tests.Toolbox;
 using Spindle.Game.Toolbox;
-using Spindle.Tests.Game;
-using Spindle.Tests.Toolbox;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 [Collection(GameCollection.Name)]
 public sealed class GameSoundsTests

@@ -1,6 +1,6 @@
 using Spindle.Engine.Audio;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 /// <summary>An audio sink that lists the clips it was asked to play, and the clips of the voices it was asked to stop.</summary>
 public sealed class RecordingAudio : IAudioSink

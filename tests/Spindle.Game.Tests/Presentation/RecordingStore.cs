@@ -1,6 +1,6 @@
 using Spindle.Engine.Storage;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 /// <summary>A store in memory that remembers every integer written, key by key, in order.</summary>
 public sealed class RecordingStore : IKeyValueStore

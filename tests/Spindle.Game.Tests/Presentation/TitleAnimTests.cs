@@ -4,7 +4,7 @@ using Spindle.Engine.Hosting;
 using Spindle.Engine.UI;
 using Spindle.Game.Presentation;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 public sealed class TitleAnimTests
 {

@@ -3,12 +3,12 @@ using Spindle.Engine.Hosting;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Presentation;
+namespace Spindle.Game.Tests.Presentation;
 
 /// <summary>The first level played as a new player meets it, with nothing but the pointer.</summary>
 [Collection(GameCollection.Name)]

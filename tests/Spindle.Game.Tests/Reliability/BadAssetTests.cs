@@ -1,13 +1,13 @@
 using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Hosting;
-using Spindle.Game;
-using Spindle.Tests.Engine;
-using Spindle.Tests.Game;
+using Spindle.Game.Scene;
+using Spindle.Game.Tests.Flow;
+using Spindle.TestKit;
 using Xunit.Abstractions;
-using static Spindle.Tests.Reliability.DamagedAssets;
+using static Spindle.Game.Tests.Reliability.DamagedAssets;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 [Collection(GameCollection.Name)]
 public sealed class BadAssetTests(ITestOutputHelper output)

@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// A quick way through a bonus deal for the monkey: a best-first search over packed positions (three bits a

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>The small programs of ours that the tests run as child processes, found where the build put them.</summary>
 internal static class ChildProgram

@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
 using Spindle.Engine.Assets;
-using Spindle.Tests.Engine;
+using Spindle.TestKit;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// Copies of the shipped assets folder, each damaged in one way, with what the start-up error must say.

@@ -2,9 +2,9 @@ using System.Runtime.Versioning;
 using System.Text;
 using Spindle.Engine.Core;
 using Spindle.Engine.Storage;
-using Spindle.Tests.Engine;
+using Spindle.TestKit;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// The whole game, started over a damaged or locked settings file: it never stops, starts from the defaults

@@ -1,8 +1,8 @@
-using Spindle.Tests.Desktop;
-using Spindle.Tests.Engine;
-using static Spindle.Tests.Reliability.DamagedAssets;
+using Spindle.Game.Tests.Desktop;
+using Spindle.TestKit;
+using static Spindle.Game.Tests.Reliability.DamagedAssets;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 // The desktop game opens its window before it builds the scene, so these need a display (or xvfb-run).
 public sealed class DesktopBadAssetTests

@@ -3,11 +3,11 @@ using Spindle.Engine.Physics;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Storage;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
-using Spindle.Tests.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Tests.Flow;
 using Xunit.Abstractions;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 [Collection(GameCollection.Name)]
 public sealed class LeakTests(ITestOutputHelper output)

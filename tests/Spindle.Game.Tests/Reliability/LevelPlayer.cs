@@ -1,11 +1,11 @@
 using Spindle.Engine.Hosting;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Tests.Bonus;
+using Spindle.Game.Tests.Flow;
 using Spindle.SavePlayer;
-using Spindle.Tests.Bonus;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// Plays whole levels the way a player does, by taps and drags through the pointer (<see cref="LevelPlay"/>),

@@ -3,18 +3,18 @@ using System.Numerics;
 using Spindle.Engine;
 using Spindle.Engine.Core;
 using Spindle.Engine.Hosting;
-using Spindle.Engine.Scene;
 using Spindle.Engine.Storage;
 using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Bonus;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
 using Spindle.Game.Workpiece;
-using Spindle.Tests.Bonus;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// A seeded player of random presses, drags and releases on the real game, headless. Part of its input lands

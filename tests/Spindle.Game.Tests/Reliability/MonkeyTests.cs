@@ -1,8 +1,8 @@
-using Spindle.Game.Game;
-using Spindle.Tests.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Tests.Flow;
 using Xunit.Abstractions;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 [Collection(GameCollection.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output)

@@ -1,13 +1,13 @@
-using Color = Spindle.Engine.Rendering.Color;
 using Spindle.Engine.Storage;
 using Spindle.Game.Bonus;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Workpiece;
-using Spindle.Tests.Game;
-using static Spindle.Game.Game.Constants;
+using static Spindle.Game.Shared.Constants;
+using Color = Spindle.Engine.Rendering.Color;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// An enum value outside its declared members, reaching the game's real operations, is rejected as out of

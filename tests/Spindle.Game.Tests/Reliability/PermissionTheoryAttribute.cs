@@ -1,4 +1,4 @@
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// A table of file-permission cases, run where permissions bind the game: as this user, or as nobody when

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using Spindle.Engine.Assets;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// Runs the real game headless over a save folder in a child process (Spindle.SavePlayer), as this user or,

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Spindle.Engine.Core;
 using Spindle.Engine.Storage;
-using Spindle.Tests.Engine;
+using Spindle.TestKit;
 using Xunit.Abstractions;
 
-namespace Spindle.Tests.Reliability;
+namespace Spindle.Game.Tests.Reliability;
 
 /// <summary>
 /// The game is killed (SIGKILL, no chance to save) at random moments while it keeps changing "LEVEL" and

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Spindle.Game.Game;
-using Spindle.Game.Tools;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Workpiece;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Toolbox;
+namespace Spindle.Game.Tests.Toolbox;
 
 [Collection(GameCollection.Name)]
 public sealed class CarrierCarvingTests

@@ -1,10 +1,10 @@
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
-using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
+using Spindle.Game.Art;
+using Spindle.Game.Hand;
+using Spindle.Game.Shared;
 
-namespace Spindle.Tests.Toolbox;
+namespace Spindle.Game.Tests.Toolbox;
 
 public sealed class ToolArtTests
 {

@@ -2,13 +2,13 @@ using System.Numerics;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Hand;
+using Spindle.Game.Tests.Flow;
+using Spindle.Game.Tests.Hand;
 using Spindle.Game.Toolbox;
-using Spindle.Game.Tools;
-using Spindle.Tests.Game;
-using Spindle.Tests.Tools;
 
-namespace Spindle.Tests.Toolbox;
+namespace Spindle.Game.Tests.Toolbox;
 
 [Collection(GameCollection.Name)]
 public sealed class ToolBoxPhaseTests

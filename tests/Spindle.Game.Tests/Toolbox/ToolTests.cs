@@ -1,12 +1,11 @@
 using System.Numerics;
-using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Toolbox;
+namespace Spindle.Game.Tests.Toolbox;
 
 [Collection(GameCollection.Name)]
 public sealed class ToolTests

@@ -2,12 +2,13 @@ using System.Numerics;
 using Spindle.Engine.Hosting;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Storage;
-using Spindle.Game.Game;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
 using Spindle.Game.Workpiece;
-using Spindle.Tests.Game;
 
-namespace Spindle.Tests.Toolbox;
+namespace Spindle.Game.Tests.Toolbox;
 
 /// <summary>
 /// The real scene at a chosen level, in its sort phase, with the pointer driven at screen points through the

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
 using Spindle.Game.Workpiece;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 public sealed class CarvingTests
 {

@@ -3,7 +3,7 @@ using Spindle.Engine;
 using Spindle.Engine.Scene;
 using Spindle.Game.Workpiece;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 public sealed class LatheTests
 {

@@ -4,10 +4,10 @@ using Spindle.Engine.Animation;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 using Spindle.Game.Workpiece;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 /// <summary>A world with just the log: its mesh, its renderer, the companion mesh and the target holder.</summary>
 internal sealed class LogBench

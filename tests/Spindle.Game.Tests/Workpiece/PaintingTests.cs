@@ -2,7 +2,7 @@ using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Workpiece;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 public sealed class PaintingTests
 {
@@ -98,7 +98,7 @@ public sealed class PaintingTests
     public void PaintingStartsFromTheMeshesCurrentColours_NotFromWhatItLastWrote()
     {
         var bench = LogBench.Of(LogBench.Points(new(0f, 1f, 0f), new(5f, 1f, 0f), new(0f, -1f, 0f), new(5f, -1f, 0f)));
-        bench.Modifier.StoreRings(Spindle.Game.Game.Constants.Material.Wood);
+        bench.Modifier.StoreRings(Spindle.Game.Shared.Constants.Material.Wood);
         var brush = bench.World.Create("Brush").AddComponent<RecordingChisel>();
         var green = new Color(0.2f, 0.8f, 0.3f);
         bench.Modifier.PaintRings(0f, -1.2f, 1f, 0.5f, _blue, brush);

@@ -1,6 +1,6 @@
-using Spindle.Game.Tools;
+using Spindle.Game.Hand;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 /// <summary>A chisel that writes down the chip and spray signals the workpiece sends it.</summary>
 internal sealed class RecordingChisel : Chisel

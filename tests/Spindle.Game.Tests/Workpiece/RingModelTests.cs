@@ -1,11 +1,11 @@
 using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 using Spindle.Game.Workpiece;
 using RenderMaterial = Spindle.Engine.Rendering.Material;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 public sealed class RingModelTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 public sealed class ShapeMatchTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Spindle.Engine.Animation;
-using Spindle.Game.Game;
+using Spindle.Game.Shared;
 
-namespace Spindle.Tests.Workpiece;
+namespace Spindle.Game.Tests.Workpiece;
 
 public sealed class WorkpieceModeTests
 {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Scene;
 using Spindle.Game.Shared;
 
 namespace Spindle.Game.Art;
@@ -89,7 +88,7 @@ public static class BrushArt
         {
             float u = (x - cx) / Half(y);
             float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
-            Color c = ArtKit.Ramp(ScenePalette.WoodShadow, ScenePalette.Wood, ScenePalette.WoodLight, 0.1f + 0.8f * light);
+            Color c = ArtKit.Ramp(ArtPalette.WoodShadow, ArtPalette.Wood, ArtPalette.WoodLight, 0.1f + 0.8f * light);
             if (MathF.Abs(u + 0.45f) < 0.12f && y > 16f && y < ferruleBottom - 6f)
             {
                 c = Color.Lerp(c, Color.White, 0.45f);
@@ -97,10 +96,10 @@ public static class BrushArt
 
             if (Vector2.Distance(new Vector2(x, y), new Vector2(cx, 26f)) < 4f)
             {
-                c = ScenePalette.WoodOutline;
+                c = ArtPalette.WoodOutline;
             }
 
-            return inside < 2.2f ? ScenePalette.WoodOutline : c;
+            return inside < 2.2f ? ArtPalette.WoodOutline : c;
         });
 
         static bool Ferrule(float x, float y) => y >= ferruleBottom && y <= h - 1f && MathF.Abs(x - cx) <= 21f;
@@ -108,13 +107,13 @@ public static class BrushArt
         {
             float u = (x - cx) / 21f;
             float light = 1f - Math.Clamp((u + 0.3f) * (u + 0.3f), 0f, 1f);
-            Color c = ArtKit.Ramp(ScenePalette.SteelShadow, ScenePalette.Steel, ScenePalette.SteelLight, light);
+            Color c = ArtKit.Ramp(ArtPalette.SteelShadow, ArtPalette.Steel, ArtPalette.SteelLight, light);
             if (MathF.Abs(y - 157f) < 1.5f || MathF.Abs(y - 165f) < 1.5f)
             {
-                c = Color.Lerp(c, ScenePalette.SteelShadow, 0.7f);
+                c = Color.Lerp(c, ArtPalette.SteelShadow, 0.7f);
             }
 
-            return inside < 2f ? ScenePalette.SteelOutline : c;
+            return inside < 2f ? ArtPalette.SteelOutline : c;
         });
         return canvas.ToSprite("brushHandle");
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Scene;
 
 namespace Spindle.Game.Art;
 
@@ -77,17 +76,17 @@ public static class InterfaceArt
             {
                 // The rim, its light the other way round from the face so it stands up from it.
                 float notch = MathF.Cos(MathF.Atan2(y - 48f, x - 48f) * 40f) > 0.3f ? 0.1f : 0f;
-                return inside < 2.2f ? ScenePalette.CoinShadow : ArtKit.Ramp(ScenePalette.CoinShadow, ScenePalette.Coin, ScenePalette.CoinLight, light * 0.8f + notch);
+                return inside < 2.2f ? ArtPalette.CoinShadow : ArtKit.Ramp(ArtPalette.CoinShadow, ArtPalette.Coin, ArtPalette.CoinLight, light * 0.8f + notch);
             }
 
-            return ArtKit.Ramp(ScenePalette.CoinShadow, ScenePalette.Coin, ScenePalette.CoinLight, 0.25f + 0.6f * (1f - light));
+            return ArtKit.Ramp(ArtPalette.CoinShadow, ArtPalette.Coin, ArtPalette.CoinLight, 0.25f + 0.6f * (1f - light));
         });
 
         // The star: its lit edges towards the upper left, a shadow towards the lower right.
         Vector2[] star = Star(centre, 22f, 9.5f);
         Vector2[] shade = Star(centre + new Vector2(1.8f, -1.8f), 22f, 9.5f);
-        c.FillPolygon(shade, ScenePalette.CoinShadow);
-        c.FillPolygon(star, Paint.Linear(new Vector2(30f, 66f), new Vector2(66f, 30f), ScenePalette.CoinLight, ScenePalette.Coin));
+        c.FillPolygon(shade, ArtPalette.CoinShadow);
+        c.FillPolygon(star, Paint.Linear(new Vector2(30f, 66f), new Vector2(66f, 30f), ArtPalette.CoinLight, ArtPalette.Coin));
         ArtKit.Glow(c, 34f, 64f, 14f, 9f, new Color(1f, 1f, 1f, 0.55f));
         return c.ToSprite("coin");
     }
@@ -112,13 +111,13 @@ public static class InterfaceArt
         var centre = new Vector2(64f, 64f);
         ArtKit.Fill(c, (x, y) => Vector2.Distance(new Vector2(x, y), centre) < 61f, 4, (x, y, inside) =>
         {
-            Color body = Color.Lerp(ScenePalette.IconButton.WithAlpha(1f), ScenePalette.IconButtonLight, Math.Clamp((y - 20f) / 100f, 0f, 1f));
+            Color body = Color.Lerp(ArtPalette.IconButton.WithAlpha(1f), ArtPalette.IconButtonLight, Math.Clamp((y - 20f) / 100f, 0f, 1f));
             if (inside < 3.5f)
             {
                 body = Color.Lerp(body, Color.White, y > 64f ? 0.25f : 0.05f);
             }
 
-            return body.WithAlpha(ScenePalette.IconButton.A);
+            return body.WithAlpha(ArtPalette.IconButton.A);
         });
         return c;
     }
@@ -130,8 +129,8 @@ public static class InterfaceArt
         var phone = new PixelCanvas(128, 128);
         phone.FillRoundedRect(45f, 28f, 38f, 72f, 9f, Color.White);
         phone.FillRoundedRect(50f, 40f, 28f, 48f, 3f, new Color(0.62f, 0.80f, 0.98f));
-        phone.FillCircle(64f, 33.5f, 2.6f, ScenePalette.IconButton.WithAlpha(1f));
-        phone.FillRoundedRect(58f, 93f, 12f, 2.5f, 1.2f, ScenePalette.IconButton.WithAlpha(1f));
+        phone.FillCircle(64f, 33.5f, 2.6f, ArtPalette.IconButton.WithAlpha(1f));
+        phone.FillRoundedRect(58f, 93f, 12f, 2.5f, 1.2f, ArtPalette.IconButton.WithAlpha(1f));
         Overlay(c, Rotated(phone, 12f));
         // The buzz: two arcs on each side.
         for (int side = -1; side <= 1; side += 2)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spindle.Engine.Rendering;
-using Spindle.Game.Scene;
 
 namespace Spindle.Game.Art;
 
@@ -22,11 +21,11 @@ public static class LatheArt
             new(-0.5f, 0f), new(-0.5f, 0.55f), new(-0.42f, 0.86f), new(-0.34f, 0.9f), new(0.08f, 0.9f),
             new(0.18f, 0.8f), new(0.18f, 0.34f), new(0.26f, 0.3f), new(0.26f, 0f),
         ];
-        b.Revolve(body, Segments, (band, s) => band == 3 ? Ring(s) : band == 5 ? ScenePalette.LatheDark : ScenePalette.LatheSteel);
+        b.Revolve(body, Segments, (band, s) => band == 3 ? Ring(s) : band == 5 ? ArtPalette.LatheDark : ArtPalette.LatheSteel);
         for (int j = 0; j < 3; j++)
         {
             float angle = j * MathF.Tau / 3f;
-            b.Box(new Vector3(0.24f, 0.6f, 0f), new Vector3(0.22f, 0.5f, 0.22f), ScenePalette.LatheStripe, angle);
+            b.Box(new Vector3(0.24f, 0.6f, 0f), new Vector3(0.22f, 0.5f, 0.22f), ArtPalette.LatheStripe, angle);
         }
 
         return b.Build("chuck");
@@ -43,10 +42,10 @@ public static class LatheArt
         ];
         b.Revolve(profile, Segments, (band, s) => band switch
         {
-            0 => ScenePalette.LatheStripe,
+            0 => ArtPalette.LatheStripe,
             4 => Ring(s),
             7 => Ring(s + 2),
-            _ => ScenePalette.LatheSteel,
+            _ => ArtPalette.LatheSteel,
         });
         return b.Build("liveCentre");
     }
@@ -61,10 +60,10 @@ public static class LatheArt
             new(-h, 0f), new(-h, 0.3f), new(-h + 0.3f, 0.3f), new(-h + 0.3f, 0.18f), new(h - 0.3f, 0.18f),
             new(h - 0.3f, 0.3f), new(h, 0.3f), new(h, 0f),
         ];
-        b.Revolve(profile, 20, (band, s) => band == 1 || band == 5 ? Ring(s) : band == 3 ? (s % 10 < 2 ? ScenePalette.LatheStripe : ScenePalette.LatheSteel) : ScenePalette.LatheDark);
+        b.Revolve(profile, 20, (band, s) => band == 1 || band == 5 ? Ring(s) : band == 3 ? (s % 10 < 2 ? ArtPalette.LatheStripe : ArtPalette.LatheSteel) : ArtPalette.LatheDark);
         return b.Build("driveShaft");
     }
 
     // Light and dark blocks round a band, so its turn can be seen.
-    private static Color Ring(int segment) => (segment / 4) % 2 == 0 ? ScenePalette.LatheStripe : ScenePalette.LatheSteel;
+    private static Color Ring(int segment) => (segment / 4) % 2 == 0 ? ArtPalette.LatheStripe : ArtPalette.LatheSteel;
 }

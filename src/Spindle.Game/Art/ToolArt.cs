@@ -3,7 +3,6 @@ using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Hand;
-using Spindle.Game.Scene;
 using Spindle.Game.Shared;
 
 namespace Spindle.Game.Art;
@@ -95,19 +94,19 @@ public static class ToolArt
             float slope = (Top(x + 0.5f) - Top(x - 0.5f));
             float belowEdge = (Top(x) - y) / MathF.Sqrt(1f + slope * slope);
             float u = (x - cx) / half, v = y / h;
-            Color body = Color.Lerp(ScenePalette.SteelShadow, ScenePalette.Steel, 0.35f + 0.65f * v);
+            Color body = Color.Lerp(ArtPalette.SteelShadow, ArtPalette.Steel, 0.35f + 0.65f * v);
 
             // A sheen across the face, from lower left to upper right.
             float sheen = MathF.Exp(-MathF.Pow((u * 0.45f + v - 0.62f) / 0.16f, 2f));
-            body = Color.Lerp(body, ScenePalette.SteelLight, 0.55f * sheen);
+            body = Color.Lerp(body, ArtPalette.SteelLight, 0.55f * sheen);
             if (belowEdge < bevel)
             {
                 // The ground bevel: brighter, with a fine line where it meets the face.
                 float k = belowEdge / bevel;
-                body = Color.Lerp(ScenePalette.SteelLight, Color.Lerp(ScenePalette.Steel, ScenePalette.SteelLight, 0.5f), k);
+                body = Color.Lerp(ArtPalette.SteelLight, Color.Lerp(ArtPalette.Steel, ArtPalette.SteelLight, 0.5f), k);
                 if (belowEdge > bevel - 1.2f)
                 {
-                    body = Color.Lerp(body, ScenePalette.SteelShadow, 0.6f);
+                    body = Color.Lerp(body, ArtPalette.SteelShadow, 0.6f);
                 }
             }
 
@@ -116,7 +115,7 @@ public static class ToolArt
                 body = Color.White;
             }
 
-            return inside < 1.8f ? ScenePalette.SteelOutline : body;
+            return inside < 1.8f ? ArtPalette.SteelOutline : body;
         });
         return canvas.ToSprite("blade" + type + w + "x" + h, BladePixelsPerUnit);
     }
@@ -152,17 +151,17 @@ public static class ToolArt
             float u = (x - cx) / BodyHalf(y);
             // Round in section, lit from the left.
             float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
-            Color c = ArtKit.Ramp(ScenePalette.WoodShadow, ScenePalette.Wood, ScenePalette.WoodLight, 0.15f + 0.85f * light);
+            Color c = ArtKit.Ramp(ArtPalette.WoodShadow, ArtPalette.Wood, ArtPalette.WoodLight, 0.15f + 0.85f * light);
             // A few grain streaks.
             float grain = MathF.Sin(u * 9f + MathF.Sin(y * 0.08f) * 1.4f);
-            c = Color.Lerp(c, ScenePalette.WoodShadow, 0.12f * ArtKit.Smooth(0.6f, 1f, grain));
+            c = Color.Lerp(c, ArtPalette.WoodShadow, 0.12f * ArtKit.Smooth(0.6f, 1f, grain));
             // Two grooves for the fingers.
             if (MathF.Abs(y - 34f) < 2f || MathF.Abs(y - 44f) < 2f)
             {
-                c = Color.Lerp(c, ScenePalette.WoodShadow, 0.7f);
+                c = Color.Lerp(c, ArtPalette.WoodShadow, 0.7f);
             }
 
-            return inside < 2.2f ? ScenePalette.WoodOutline : c;
+            return inside < 2.2f ? ArtPalette.WoodOutline : c;
         });
 
         bool Ferrule(float x, float y) => y >= ferruleBottom && y <= h && MathF.Abs(x - cx) <= 17f;
@@ -170,13 +169,13 @@ public static class ToolArt
         {
             float u = (x - cx) / 17f;
             float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
-            Color c = ArtKit.Ramp(ScenePalette.BrassShadow, ScenePalette.Brass, ScenePalette.BrassLight, 0.1f + 0.9f * light);
+            Color c = ArtKit.Ramp(ArtPalette.BrassShadow, ArtPalette.Brass, ArtPalette.BrassLight, 0.1f + 0.9f * light);
             if (MathF.Abs(y - 158f) < 1.6f || MathF.Abs(y - 170f) < 1.6f)
             {
-                c = Color.Lerp(c, ScenePalette.BrassShadow, 0.75f);
+                c = Color.Lerp(c, ArtPalette.BrassShadow, 0.75f);
             }
 
-            return inside < 2f ? Color.Lerp(ScenePalette.BrassShadow, ScenePalette.WoodOutline, 0.5f) : c;
+            return inside < 2f ? Color.Lerp(ArtPalette.BrassShadow, ArtPalette.WoodOutline, 0.5f) : c;
         });
         return canvas.ToSprite("handle", 200f);
     }
@@ -190,8 +189,8 @@ public static class ToolArt
         {
             float u = (x - w * 0.5f) / (w * 0.5f - 1f);
             float light = 1f - Math.Clamp((u + 0.3f) * (u + 0.3f), 0f, 1f);
-            Color c = ArtKit.Ramp(ScenePalette.SteelShadow, ScenePalette.Steel, ScenePalette.SteelLight, light);
-            return inside < 1.5f && MathF.Abs(u) > 0.5f ? ScenePalette.SteelOutline : c;
+            Color c = ArtKit.Ramp(ArtPalette.SteelShadow, ArtPalette.Steel, ArtPalette.SteelLight, light);
+            return inside < 1.5f && MathF.Abs(u) > 0.5f ? ArtPalette.SteelOutline : c;
         });
         return canvas.ToSprite("neck", 200f);
     }
@@ -220,14 +219,14 @@ public static class ToolArt
         ArtKit.Fill(canvas, Bar, 9, (x, y, inside) =>
         {
             float v = (y - 4f) / (h - 8f);
-            Color c = Color.Lerp(ScenePalette.Rubber, ScenePalette.RubberLight, 0.2f + 0.6f * v);
+            Color c = Color.Lerp(ArtPalette.Rubber, ArtPalette.RubberLight, 0.2f + 0.6f * v);
             if (MathF.Abs(x - w * 0.5f) < 52f)
             {
                 // Ribs: raised bars with a lit left side.
                 float rib = (x - w * 0.5f + 52f) % 13f;
                 if (rib < 6f && inside > 7f)
                 {
-                    c = rib < 2f ? ScenePalette.RubberLight : Color.Lerp(ScenePalette.Rubber, ScenePalette.Ink, 0.4f);
+                    c = rib < 2f ? ArtPalette.RubberLight : Color.Lerp(ArtPalette.Rubber, ArtPalette.Ink, 0.4f);
                 }
             }
 
@@ -236,7 +235,7 @@ public static class ToolArt
                 c = Color.Lerp(c, Color.White, 0.35f);
             }
 
-            return inside < 2.2f ? ScenePalette.Ink : c;
+            return inside < 2.2f ? ArtPalette.Ink : c;
         });
         canvas.SoftShadow(0f, -3f, 2f, new Color(0f, 0f, 0f, 0.3f));
         return canvas.ToSprite("grip");

@@ -5,6 +5,7 @@ using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
 using Spindle.Engine.UI;
+// A call back to the shared controller, the one registry every behaviour reaches the phase, panels and progress through.
 using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
+// A call back to the shared controller, the one registry every behaviour reaches the phase, panels and progress through.
 using Spindle.Game.Flow;
 
 namespace Spindle.Game.Hand;

@@ -4,6 +4,7 @@ using Spindle.Engine.Effects;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Timing;
 using Spindle.Engine.UI;
+// A call back to the shared controller, the one registry every behaviour reaches the phase, panels and progress through.
 using Spindle.Game.Flow;
 
 namespace Spindle.Game.Presentation;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spindle.Engine.Scene;
 using Spindle.Engine.Tweening;
 using Spindle.Engine.UI;
+// A call back to the shared controller, the one registry every behaviour reaches the phase, panels and progress through.
 using Spindle.Game.Flow;
 
 namespace Spindle.Game.Presentation;

@@ -12,6 +12,7 @@ using Spindle.Game.Bonus;
 using Spindle.Game.Flow;
 using Spindle.Game.Platform;
 using Spindle.Game.Presentation;
+using Spindle.Game.Sounds;
 using Spindle.Game.Shared;
 using Spindle.Game.Workpiece;
 

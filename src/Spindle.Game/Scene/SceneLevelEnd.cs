@@ -5,6 +5,7 @@ using Spindle.Engine.Scene;
 using Spindle.Game.Art;
 using Spindle.Game.Flow;
 using Spindle.Game.Presentation;
+using Spindle.Game.Sounds;
 
 namespace Spindle.Game.Scene;
 

@@ -2,7 +2,7 @@ using Spindle.Engine.Rendering;
 
 namespace Spindle.Game.Scene;
 
-/// <summary>Every colour the scene sets: the game's paint, the background tints, the lathe and the interface (the gradients and tool palettes are in <see cref="SceneBackgrounds"/>).</summary>
+/// <summary>Every colour the scene sets: the game's paint, the background tints, the target guide, the bonus level and the interface (the gradients and tool palettes are in <see cref="SceneBackgrounds"/>, the colours the art is drawn in in <see cref="Art.ArtPalette"/>).</summary>
 public static class ScenePalette
 {
     /// <summary>Brush colours of the paint phase; at least as many distinct ones as a toolbox has tools.</summary>
@@ -25,36 +25,11 @@ public static class ScenePalette
     public static readonly Color32 ClayBackground = new(232, 205, 190);
     public static readonly Color32 GoldBackground = new(240, 226, 190);
 
-    // The lathe: steel parts with lighter blocks so that their spin shows.
-    public static readonly Color LatheSteel = new(0.52f, 0.56f, 0.62f);
-    public static readonly Color LatheStripe = new(0.80f, 0.83f, 0.88f);
-    public static readonly Color LatheDark = new(0.28f, 0.31f, 0.37f);
-
     /// <summary>
     /// The target guide over the log, drawn as a rim along its silhouette: a pale cyan no material has, with an
     /// outer edge in its own dark shade, so it reads on light and dark logs alike.
     /// </summary>
     public static readonly Color TargetGuide = new(0.80f, 0.98f, 1.00f, 0.95f);
-
-    // The art's shared colours: one ink for outlines, and the few materials everything is made of, each as
-    // shadow, body and light (the light falls from the upper left, as on the lit meshes).
-    public static readonly Color Ink = new(0.14f, 0.15f, 0.22f);
-    public static readonly Color SteelShadow = new(0.30f, 0.34f, 0.41f);
-    public static readonly Color Steel = new(0.62f, 0.67f, 0.74f);
-    public static readonly Color SteelLight = new(0.88f, 0.91f, 0.95f);
-    public static readonly Color SteelOutline = new(0.20f, 0.23f, 0.30f);
-    public static readonly Color WoodShadow = new(0.46f, 0.23f, 0.11f);
-    public static readonly Color Wood = new(0.76f, 0.46f, 0.24f);
-    public static readonly Color WoodLight = new(0.95f, 0.70f, 0.44f);
-    public static readonly Color WoodOutline = new(0.30f, 0.14f, 0.07f);
-    public static readonly Color BrassShadow = new(0.62f, 0.40f, 0.10f);
-    public static readonly Color Brass = new(0.90f, 0.68f, 0.24f);
-    public static readonly Color BrassLight = new(1.00f, 0.90f, 0.58f);
-    public static readonly Color Rubber = new(0.22f, 0.24f, 0.31f);
-    public static readonly Color RubberLight = new(0.38f, 0.41f, 0.50f);
-    public static readonly Color CoinShadow = new(0.78f, 0.47f, 0.05f);
-    public static readonly Color Coin = new(1.00f, 0.76f, 0.16f);
-    public static readonly Color CoinLight = new(1.00f, 0.93f, 0.56f);
 
     // The bonus level: pale wooden poles on turned bases, a warm floor before a sky like the workshop's.
     public static readonly Color BonusRod = new(0.95f, 0.87f, 0.72f);
@@ -70,8 +45,6 @@ public static class ScenePalette
     public static readonly Color BackButton = new(0.95f, 0.62f, 0.15f);
     public static readonly Color RetryButton = new(0.91f, 0.36f, 0.30f);
     public static readonly Color AdButton = new(0.33f, 0.45f, 0.86f);
-    public static readonly Color IconButton = new(0.25f, 0.28f, 0.36f, 0.9f);
-    public static readonly Color IconButtonLight = new(0.36f, 0.40f, 0.50f);
     public static readonly Color Hint = new(0.16f, 0.16f, 0.22f, 0.85f);
     public static readonly Color CardBackground = new(1f, 1f, 1f, 0.92f);
     public static readonly Color SliderFill = new(0.18f, 0.72f, 0.44f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Animation;
 using Spindle.Engine.Rendering;
+// A call back to the chisel that touched the log: the workpiece tells it to throw its chips or spray.
 using Spindle.Game.Hand;
 
 namespace Spindle.Game.Workpiece;

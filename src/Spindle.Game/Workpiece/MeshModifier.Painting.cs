@@ -1,4 +1,5 @@
 using Spindle.Engine.Rendering;
+// A call back to the chisel that touched the log: the workpiece tells it to throw its chips or spray.
 using Spindle.Game.Hand;
 
 namespace Spindle.Game.Workpiece;

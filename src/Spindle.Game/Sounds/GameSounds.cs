@@ -5,7 +5,7 @@ using Spindle.Game.Flow;
 using Spindle.Game.Hand;
 using Spindle.Game.Toolbox;
 
-namespace Spindle.Game.Presentation;
+namespace Spindle.Game.Sounds;
 
 /// <summary>
 /// The workshop's sounds, heard from what the game does without taking part in it: a tap when a tool or a

@@ -1,4 +1,4 @@
-namespace Spindle.Game.Presentation;
+namespace Spindle.Game.Sounds;
 
 /// <summary>The names of the game's sounds; the host makes a sound for each (the carving clips are in <see cref="GameSounds.CarveClips"/>).</summary>
 public static class SoundClips

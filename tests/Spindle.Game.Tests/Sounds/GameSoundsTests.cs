@@ -1,13 +1,14 @@
 using System.Numerics;
 using Spindle.Engine.UI;
 using Spindle.Game.Flow;
-using Spindle.Game.Presentation;
 using Spindle.Game.Shared;
+using Spindle.Game.Sounds;
 using Spindle.Game.Tests.Flow;
+using Spindle.Game.Tests.Presentation;
 using Spindle.Game.Tests.Toolbox;
 using Spindle.Game.Toolbox;
 
-namespace Spindle.Game.Tests.Presentation;
+namespace Spindle.Game.Tests.Sounds;
 
 [Collection(GameCollection.Name)]
 public sealed class GameSoundsTests

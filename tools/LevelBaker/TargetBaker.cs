@@ -37,7 +37,7 @@ public sealed class TargetBaker
         _world.BeginBuild();
         try
         {
-            (_, _workpiece) = SceneLathe.Build(_world);
+            (_, _workpiece) = SceneLathe.Build(_world, ReadAhead.Nothing(assets));
             // A second workpiece that only compares two meshes, with the game's own match.
             SceneObject judge = _world.Create("Judge");
             _judgeLeft = _world.Create("Carved", judge).AddComponent<MeshFilter>();

@@ -8,7 +8,7 @@ namespace Spindle.Desktop.Hosting;
 
 /// <summary>
 /// Makes the game's world and builds its scene, off the main thread while the window and the devices open,
-/// with the pictures and meshes the build needs made side by side beside it (<see cref="SceneReadAhead"/>), and
+/// with the pictures and meshes the build needs made side by side beside it (<see cref="ReadAhead"/>), and
 /// the first level set up (the start steps run ahead).
 /// </summary>
 internal static class WorldMaker
@@ -22,12 +22,9 @@ internal static class WorldMaker
         }
 
         // The pictures and the meshes are made side by side from now on; the build takes each as it is ready.
-        Task ahead = SceneReadAhead.Begin(assets);
+        ReadAhead ahead = GameScene.BeginReadAhead(assets);
         World world = host.CreateWorld(assets);
-        GameScene.Build(world, new PlatformServices { StandInAds = true });
-
-        // Whatever went wrong in it has been told by the scene's own reading and painting.
-        ahead.ContinueWith(static t => t.Exception, TaskScheduler.Default);
+        GameScene.Build(world, new PlatformServices { StandInAds = true }, ahead);
 
         // The first level's set-up too (the start steps of the first frame): that frame then has only its own work left.
         world.StartAhead(DesktopHost.FirstFrameTime);

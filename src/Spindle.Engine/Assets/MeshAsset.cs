@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -11,8 +10,6 @@ public static class MeshAsset
 {
     public const string Extension = ".mesh.json";
 
-    private static readonly ConcurrentDictionary<string, ParsedFile> _parsed = new();
-
     /// <summary>
     /// Reads the mesh at <paramref name="path"/> ("Models/log" or "Models/log.mesh.json"); a damaged file is an
     /// <see cref="AssetException"/> naming it and what is wrong.
@@ -24,71 +21,23 @@ public static class MeshAsset
     }
 
     /// <summary>
-    /// Parses the mesh file at <paramref name="path"/> now, so that a later <see cref="Load"/> of the unchanged
-    /// file finds it parsed (or, while this is still at it, waits for it instead of parsing it a second time).
-    /// Made for reading ahead on another thread: what goes wrong is told by that later load.
+    /// The file at <paramref name="path"/> as read, not yet checked or made into a mesh (<see cref="ToMesh"/>):
+    /// straight off its bytes when it is sound, otherwise by the reader made at build time, which says what is wrong.
     /// </summary>
-    public static void ReadAhead(AssetLoader assets, string path)
+    public static MeshFile Read(AssetLoader assets, string path)
     {
-        try
-        {
-            _ = Read(assets, FileOf(path));
-        }
-        catch (AssetException)
-        {
-            // The load that needs the mesh reads it again and says what is wrong.
-        }
-    }
-
-    // "Models/log" names "Models/log.mesh.json"; a name with its extension stands as it is.
-    private static string FileOf(string path) => path.EndsWith(".json", StringComparison.Ordinal) ? path : path + Extension;
-
-    // A parsed file is kept with its bytes, so loading the same unchanged file again (the level set at every
-    // start of the game in one process, or after reading ahead) skips the parse; a file whose bytes changed is
-    // parsed afresh. The kept data never leaves this class: every load makes its own mesh from it.
-    private static MeshFile Read(AssetLoader assets, string file)
-    {
+        ArgumentNullException.ThrowIfNull(assets);
+        string file = FileOf(path);
         if (!assets.Exists(file))
         {
             return assets.ReadJson(file, AssetJsonContext.Mesh);
         }
 
-        byte[] bytes = assets.ReadBytes(file);
-        ParsedFile entry = _parsed.AddOrUpdate(
-            assets.FullPath(file),
-            static (_, read) => new ParsedFile(read.bytes, read.assets, read.file),
-            static (_, kept, read) => kept.Bytes.AsSpan().SequenceEqual(read.bytes) ? kept : new ParsedFile(read.bytes, read.assets, read.file),
-            (bytes, assets, file));
-        return entry.Data;
+        return MeshFileReader.TryRead(assets.ReadBytes(file)) ?? assets.ReadJson(file, AssetJsonContext.Mesh);
     }
 
-    // The parse runs once, by whichever load asks first; a load asking meanwhile waits for it. A failure is not
-    // kept: the next load of the file parses it again and tells it afresh.
-    private sealed class ParsedFile(byte[] bytes, AssetLoader assets, string file)
-    {
-        private readonly object _gate = new();
-        private AssetLoader? _assets = assets;
-        private MeshFile? _data;
-
-        public byte[] Bytes { get; } = bytes;
-
-        public MeshFile Data
-        {
-            get
-            {
-                lock (_gate)
-                {
-                    if (_data == null)
-                    {
-                        _data = MeshFileReader.TryRead(Bytes) ?? _assets!.ReadJson(file, AssetJsonContext.Mesh);
-                        _assets = null;
-                    }
-
-                    return _data;
-                }
-            }
-        }
-    }
+    /// <summary>The file a mesh path names: "Models/log" is "Models/log.mesh.json"; a name with its extension stands as it is.</summary>
+    public static string FileOf(string path) => path.EndsWith(".json", StringComparison.Ordinal) ? path : path + Extension;
 
     /// <summary>Every mesh in <paramref name="folder"/>, in ordinal order of the file names.</summary>
     public static List<Mesh> LoadFolder(AssetLoader assets, string folder)

@@ -71,6 +71,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>Where the controller loads its materials: the scene's own, so the background it draws is the one tinted here.</summary>
     public MaterialLibrary? materials;
 
+    /// <summary>What the host read ahead for the start-up; without it the levels are read when the controller is made.</summary>
+    public ReadAhead? readAhead;
+
     public Constants.DataMode dataMode = Constants.DataMode.Release;
 
     /// <summary>1-based level to start at in <see cref="Constants.DataMode.Debug"/> mode.</summary>
@@ -199,7 +202,7 @@ public sealed partial class GameController : Behaviour
         }
 
         LoadMaterials();
-        LevelSet levels = LevelSet.Load(World.Assets, meshModifier?.filter?.Mesh);
+        LevelSet levels = LevelSet.Load(readAhead ?? ReadAhead.Nothing(World.Assets), meshModifier?.filter?.Mesh);
         _toolBoxes = levels.ToolBoxes;
         _meshesToCompare = levels.Meshes;
         if (meshModifier != null)

@@ -33,9 +33,14 @@ public sealed class LevelSet
     /// same numeric prefix for template i and mesh i, and every target with the log's vertex count (the match
     /// compares vertices by index). Without a log mesh the vertex count is not checked.
     /// </summary>
-    public static LevelSet Load(AssetLoader assets, Mesh? log)
+    public static LevelSet Load(AssetLoader assets, Mesh? log) => Load(ReadAhead.Nothing(assets), log);
+
+    /// <summary>As <see cref="Load(AssetLoader, Mesh?)"/>, taking what <paramref name="ahead"/> read ahead.</summary>
+    public static LevelSet Load(ReadAhead ahead, Mesh? log)
     {
-        List<ToolBoxTemplate> templates = ToolBoxTemplateLoader.LoadFolder(assets);
+        ArgumentNullException.ThrowIfNull(ahead);
+        AssetLoader assets = ahead.Assets;
+        List<ToolBoxTemplate> templates = ahead.LoadTemplates();
         IReadOnlyList<string> meshPaths = assets.ListFolder(MeshFolder, MeshAsset.Extension);
         if (meshPaths.Count == 0)
         {
@@ -51,7 +56,7 @@ public sealed class LevelSet
         }
 
         var meshes = new Mesh[meshPaths.Count];
-        ExceptionDispatchInfo?[] failures = ReadMeshes(assets, meshPaths, meshes);
+        ExceptionDispatchInfo?[] failures = ReadMeshes(ahead, meshPaths, meshes);
         for (int i = 0; i < meshPaths.Count; i++)
         {
             string templatePath = templates[i].Source;
@@ -85,14 +90,14 @@ public sealed class LevelSet
     // The targets are most of what the game reads at start-up (a quarter megabyte of numbers each), and each
     // file reads on its own: they are read side by side. What went wrong with each is kept and told in the
     // files' order by the checks above, as if they had been read one after another. Nothing else runs yet.
-    private static ExceptionDispatchInfo?[] ReadMeshes(AssetLoader assets, IReadOnlyList<string> paths, Mesh[] meshes)
+    private static ExceptionDispatchInfo?[] ReadMeshes(ReadAhead ahead, IReadOnlyList<string> paths, Mesh[] meshes)
     {
         var failures = new ExceptionDispatchInfo?[paths.Count];
         Parallel.For(0, paths.Count, i =>
         {
             try
             {
-                meshes[i] = MeshAsset.Load(assets, paths[i]);
+                meshes[i] = ahead.LoadMesh(paths[i]);
             }
             catch (Exception e)
             {

@@ -1,40 +1,96 @@
 using Spindle.Engine.Assets;
+using Spindle.Engine.Rendering;
 using Spindle.Game.Art;
-using Spindle.Game.Scene;
 using Spindle.Game.Shared;
 using Spindle.Game.Toolbox;
 
 namespace Spindle.Game.Flow;
 
 /// <summary>
-/// What the scene build and the level set would otherwise wait for, begun side by side on the thread pool
-/// before the build: every picture the game paints for itself (once per process, on first use), the toolbox
-/// templates (taken by the level set's reading) and the parse of the log and of every target mesh (kept by
-/// <see cref="MeshAsset"/> for the loads that follow). A host with time to spare while its window opens calls
-/// <see cref="Begin"/> as early as it can, before <see cref="GameScene.Build(Engine.World, Platform.PlatformServices)"/>;
-/// the build takes each thing as it is ready, waiting for one still being made. Nothing here touches a world.
+/// What a start-up reads and paints before its first frame, begun side by side on the thread pool by
+/// <see cref="Begin"/> while the host has time to spare (its window opening), and taken by the scene build
+/// and the level set as each piece is ready: one asking for a piece still being made waits for it. The order
+/// of the work is written here once, in <see cref="Begin"/>. A piece that was not begun, or went wrong, is
+/// read afresh by the one who asks for it, which then says what is wrong.
+/// One read-ahead serves any number of builds over its asset folder (each load makes its own mesh from the
+/// kept file), so a test run can share one; <see cref="Nothing"/> reads everything when asked.
 /// </summary>
-public static class SceneReadAhead
+public sealed class ReadAhead
 {
-    public static Task Begin(AssetLoader assets)
+    private readonly Dictionary<string, Lazy<MeshFile>> _meshes;
+    private readonly Lazy<List<ToolBoxTemplate>>? _templates;
+
+    private ReadAhead(AssetLoader assets, Dictionary<string, Lazy<MeshFile>> meshes, Lazy<List<ToolBoxTemplate>>? templates)
+    {
+        Assets = assets;
+        _meshes = meshes;
+        _templates = templates;
+    }
+
+    /// <summary>The asset folder whose files this read-ahead holds.</summary>
+    public AssetLoader Assets { get; }
+
+    /// <summary>A read-ahead that holds nothing: every load reads its file when asked.</summary>
+    public static ReadAhead Nothing(AssetLoader assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
+        return new ReadAhead(assets, new Dictionary<string, Lazy<MeshFile>>(StringComparer.Ordinal), null);
+    }
 
-        // One task each, queued in the order the build comes to them: the pool starts them in that order, so
-        // what the build needs first is not left behind the target meshes it needs last.
-        var work = new List<Task> { Task.Run(() => MeshAsset.ReadAhead(assets, SceneLathe.LogMeshPath)) };
-        ToolBoxTemplateLoader.ReadFolderAhead(assets);
-        foreach (Action paint in Pictures())
-        {
-            work.Add(Task.Run(paint));
-        }
+    /// <summary>
+    /// Begins the start-up's reading, each piece queued on its own in the order the scene build comes to it, so
+    /// the pool starts what the build needs first before the target meshes it needs last: the log mesh
+    /// (<paramref name="logMeshPath"/>), the toolbox templates, every picture the game paints for itself, then
+    /// the target meshes of the levels.
+    /// </summary>
+    public static ReadAhead Begin(AssetLoader assets, string logMeshPath)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        var meshes = new Dictionary<string, Lazy<MeshFile>>(StringComparer.Ordinal);
+        var order = new List<Action>();
+
+        meshes[MeshAsset.FileOf(logMeshPath)] = MeshPiece(assets, logMeshPath, order);
+
+        var templates = new Lazy<List<ToolBoxTemplate>>(() => ToolBoxTemplateLoader.LoadFolder(assets));
+        order.Add(() => _ = templates.Value);
+
+        order.AddRange(Pictures());
 
         foreach (string path in TargetMeshes(assets))
         {
-            work.Add(Task.Run(() => MeshAsset.ReadAhead(assets, path)));
+            meshes[MeshAsset.FileOf(path)] = MeshPiece(assets, path, order);
         }
 
-        return Task.WhenAll(work);
+        foreach (Action piece in order)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static piece => Quietly(piece), piece, preferLocal: false);
+        }
+
+        return new ReadAhead(assets, meshes, templates);
+    }
+
+    /// <summary>The mesh at <paramref name="path"/>: made from the file read ahead, or read now.</summary>
+    public Mesh LoadMesh(string path)
+    {
+        string file = MeshAsset.FileOf(path);
+        if (_meshes.TryGetValue(file, out Lazy<MeshFile>? piece) && Succeeded(piece, out MeshFile? data))
+        {
+            return MeshAsset.ToMesh(data, file);
+        }
+
+        return MeshAsset.Load(Assets, path);
+    }
+
+    /// <summary>Every toolbox template of the templates' folder: as read ahead, or read now.</summary>
+    public List<ToolBoxTemplate> LoadTemplates()
+    {
+        if (_templates != null && Succeeded(_templates, out List<ToolBoxTemplate>? read))
+        {
+            // Each caller gets a list of its own; the templates themselves are records nobody changes.
+            return [.. read];
+        }
+
+        return ToolBoxTemplateLoader.LoadFolder(Assets);
     }
 
     // In the order the scene build uses them: the tutorial's hints, the interface, the level end's effects, the
@@ -52,6 +108,15 @@ public static class SceneReadAhead
         () => _ = ToolArt.Handle, () => _ = ToolArt.Shadow, () => _ = ToolArt.Grip, () => _ = ToolArt.Neck,
     ];
 
+    // The parse runs once, by whichever asks first (the pool ahead, or the build if it gets there sooner); one
+    // asking meanwhile waits for it.
+    private static Lazy<MeshFile> MeshPiece(AssetLoader assets, string path, List<Action> order)
+    {
+        var piece = new Lazy<MeshFile>(() => MeshAsset.Read(assets, path), LazyThreadSafetyMode.ExecutionAndPublication);
+        order.Add(() => _ = piece.Value);
+        return piece;
+    }
+
     private static IReadOnlyList<string> TargetMeshes(AssetLoader assets)
     {
         try
@@ -62,6 +127,35 @@ public static class SceneReadAhead
         {
             // The level set lists the folder again and says what is wrong.
             return [];
+        }
+    }
+
+    private static bool Succeeded<T>(Lazy<T> piece, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value)
+        where T : class
+    {
+        try
+        {
+            value = piece.Value;
+            return true;
+        }
+        catch (AssetException)
+        {
+            // A failure is not kept: the caller reads the file again and tells what is wrong with it.
+            value = null;
+            return false;
+        }
+    }
+
+    // Whatever goes wrong ahead is kept by the piece and told to the build that asks for it; nothing may escape
+    // onto the pool's thread, where it would end the process.
+    private static void Quietly(Action piece)
+    {
+        try
+        {
+            piece();
+        }
+        catch (Exception)
+        {
         }
     }
 }

@@ -20,7 +20,7 @@ namespace Spindle.Game.Scene;
 
 /// <summary>
 /// The game's scene composition: every object, its hierarchy and every value set in the scene. Hosts call
-/// <see cref="Build(World, PlatformServices)"/> once on a fresh world. By area:
+/// <see cref="Build(World, PlatformServices, ReadAhead?)"/> once on a fresh world. By area:
 /// <list type="bullet">
 /// <item>here: the camera, the background, the drag areas, the controller with its values, the tutorial
 /// hints and the wiring of the controls;</item>
@@ -68,17 +68,29 @@ public static class GameScene
     public static void Build(World world) => Build(world, PlatformServices.None);
 
     /// <summary>
-    /// Builds the whole scene into <paramref name="world"/> inside one build, so the behaviours find each other at
-    /// creation; the controller then loads the levels and the saved progress.
+    /// Begins reading what the build needs from <paramref name="assets"/> (the log, the templates, the pictures,
+    /// the targets), for a host with time to spare before it builds; hand the outcome to <see cref="Build(World, PlatformServices, ReadAhead?)"/>.
     /// </summary>
-    public static void Build(World world, PlatformServices services)
+    public static ReadAhead BeginReadAhead(AssetLoader assets) => ReadAhead.Begin(assets, SceneLathe.LogMeshPath);
+
+    /// <summary>
+    /// Builds the whole scene into <paramref name="world"/> inside one build, so the behaviours find each other at
+    /// creation; the controller then loads the levels and the saved progress. What <paramref name="ahead"/> holds
+    /// is taken from it (it must read the world's own asset folder); without it everything is read when needed.
+    /// </summary>
+    public static void Build(World world, PlatformServices services, ReadAhead? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(services);
+        if (ahead != null && ahead.Assets.Root != world.Assets.Root)
+        {
+            throw new ArgumentException($"the read-ahead holds {ahead.Assets.Root}, the world reads {world.Assets.Root}", nameof(ahead));
+        }
+
         world.BeginBuild();
         try
         {
-            Compose(world, services);
+            Compose(world, services, ahead ?? ReadAhead.Nothing(world.Assets));
         }
         finally
         {
@@ -86,7 +98,7 @@ public static class GameScene
         }
     }
 
-    private static void Compose(World world, PlatformServices services)
+    private static void Compose(World world, PlatformServices services, ReadAhead ahead)
     {
         SceneObject cameraObject = world.Create("MainCamera");
         cameraObject.Transform.Position = _cameraPosition;
@@ -104,7 +116,7 @@ public static class GameScene
         colors.gradients = SceneBackgrounds.Gradients();
         colors.toolPalette = SceneBackgrounds.ToolPalettes();
 
-        (LatheMachine lathe, MeshModifier workpiece) = SceneLathe.Build(world);
+        (LatheMachine lathe, MeshModifier workpiece) = SceneLathe.Build(world, ahead);
 
         BoxCollider toolboxArea = Area(world, "ToolboxArea", Vector3.Zero, _toolboxAreaSize);
         BoxCollider paintArea = Area(world, "PaintArea", _paintAreaPosition, _paintAreaSize);
@@ -126,6 +138,7 @@ public static class GameScene
             clayColor = ScenePalette.ClayBackground,
             goldColor = ScenePalette.GoldBackground,
             materials = materials,
+            readAhead = ahead,
             dataMode = Constants.DataMode.Release,
             debugLevel = 1,
             paintConstraint = paintArea,

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Spindle.Engine;
 using Spindle.Engine.Animation;
-using Spindle.Engine.Assets;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Game.Art;
+using Spindle.Game.Flow;
 using Spindle.Game.Workpiece;
 
 namespace Spindle.Game.Scene;
@@ -57,10 +57,10 @@ public static class SceneLathe
 
     private const float ShaftDepth = 0.7f;
 
-    public static (LatheMachine Lathe, MeshModifier Workpiece) Build(World world)
+    public static (LatheMachine Lathe, MeshModifier Workpiece) Build(World world, ReadAhead ahead)
     {
         LatheMachine lathe = BuildLathe(world);
-        MeshModifier workpiece = BuildWorkpiece(world);
+        MeshModifier workpiece = BuildWorkpiece(world, ahead);
         return (lathe, workpiece);
     }
 
@@ -92,9 +92,9 @@ public static class SceneLathe
         return r;
     }
 
-    private static MeshModifier BuildWorkpiece(World world)
+    private static MeshModifier BuildWorkpiece(World world, ReadAhead ahead)
     {
-        Mesh logMesh = MeshAsset.Load(world.Assets, LogMeshPath);
+        Mesh logMesh = ahead.LoadMesh(LogMeshPath);
         (Vector3 min, Vector3 max) = logMesh.Bounds;
 
         SceneObject root = world.Create("Workpiece");

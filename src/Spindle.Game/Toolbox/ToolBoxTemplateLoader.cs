@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Spindle.Engine.Assets;
 
 namespace Spindle.Game.Toolbox;
@@ -15,31 +14,8 @@ public static class ToolBoxTemplateLoader
     // Tools closer than this to their home count as sorted; two homes this close could never be shuffled apart.
     private const float SlotTolerance = 0.1f;
 
-    // Folders being read ahead, by loader: the next load of the folder through that loader takes the outcome.
-    private static readonly ConditionalWeakTable<AssetLoader, Task<List<ToolBoxTemplate>>> _readingAhead = new();
-
-    /// <summary>
-    /// Begins reading the templates' folder on the thread pool; the next <see cref="LoadFolder"/> of it through
-    /// <paramref name="assets"/> takes what that read (the templates, or the error it met) instead of reading again.
-    /// </summary>
-    public static void ReadFolderAhead(AssetLoader assets)
-    {
-        ArgumentNullException.ThrowIfNull(assets);
-        _readingAhead.AddOrUpdate(assets, Task.Run(() => ReadFolder(assets, Folder)));
-    }
-
     /// <summary>Every template of the folder, in the asset loader's (file name) order.</summary>
     public static List<ToolBoxTemplate> LoadFolder(AssetLoader assets, string folder = Folder)
-    {
-        if (folder == Folder && _readingAhead.TryGetValue(assets, out Task<List<ToolBoxTemplate>>? ahead) && _readingAhead.Remove(assets))
-        {
-            return ahead.GetAwaiter().GetResult();
-        }
-
-        return ReadFolder(assets, folder);
-    }
-
-    private static List<ToolBoxTemplate> ReadFolder(AssetLoader assets, string folder)
     {
         IReadOnlyList<string> paths = assets.ListFolder(folder, ".json");
         var list = new List<ToolBoxTemplate>(paths.Count);

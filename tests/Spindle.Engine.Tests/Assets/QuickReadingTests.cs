@@ -20,40 +20,7 @@ public sealed class QuickReadingTests : IDisposable
 
     public void Dispose() => _root.Dispose();
 
-    public static TheoryData<string> MeshTexts => new()
-    {
-        """{ "name": "t", "vertices": [0, 1.5, -2, 1e-7, 3, 4], "triangles": [0, 1, 0] }""",
-        """{ "triangles": [1, 0, 1], "vertices": [0, 1, 2, 3, 4, 5], "name": "order" }""",
-        """{ "n\u0061me": "escaped", "vertices": [0, 1, 2], "triangles": [] }""",
-        "\uFEFF{ \"name\": \"bom\", \"vertices\": [0, 1, 2], \"triangles\": [] }",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [], "extra": 1 }""",
-        """{ "name": "t", "name": "u", "vertices": [0, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [0, 1e39, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [0.5] }""",
-        """{ "name": "t", "vertices": [0, "1", 2], "triangles": [] }""",
-        """{ "name": null, "vertices": [0, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [0, 1, 2] }""",
-        """{ "name": "t", "vertices": [0, 1, 2,], "triangles": [] }""",
-        """{ "name": "t", /* note */ "vertices": [0, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [] } 7""",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [3] }""",
-        """[ "t" ]""",
-        "{\t\"name\":\"ws\",\r\n\"vertices\":[ -0 , 1.5e+3,2E-2 ],\"triangles\":[ ] }",
-        """{ "name": "café", "vertices": [0, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [01, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [+1, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [.5, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [1., 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [1e, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [-, 1, 2], "triangles": [] }""",
-        """{ "name": "t", "vertices": [1 2, 3], "triangles": [] }""",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [2147483648] }""",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [1E0] }""",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [-0] }""",
-        """{ "name": "t", "vertices": [0, 1, 2], "triangles": [] }}""",
-        """{ "name": "t" "vertices": [0, 1, 2], "triangles": [] }""",
-        """{}""",
-    };
+    public static TheoryData<string> MeshTexts => new(MeshFileTexts.All);
 
     public static TheoryData<string> MaterialTexts => new()
     {
@@ -78,25 +45,6 @@ public sealed class QuickReadingTests : IDisposable
         string quick = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
         string general = Outcome(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
 
-        Assert.Equal(Gist(general), Gist(quick));
-    }
-
-    // Read ahead (as the game does while its window opens), a file loads as it would have without: sound or
-    // damaged, and also when it changed after it was read ahead.
-    [Theory]
-    [MemberData(nameof(MeshTexts))]
-    public void AMeshFileReadAhead_LoadsAsTheGeneralReaderReadsIt(string text)
-    {
-        string path = Write("Meshes", ".mesh.json", """{ "name": "before", "vertices": [0, 1, 2], "triangles": [] }""");
-        MeshAsset.ReadAhead(_assets, path);
-        string before = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
-        _root.Write(path, text);
-        MeshAsset.ReadAhead(_assets, path);
-
-        string quick = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
-        string general = Outcome(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
-
-        Assert.StartsWith("before | <0, 1, 2>", before, StringComparison.Ordinal);
         Assert.Equal(Gist(general), Gist(quick));
     }
 

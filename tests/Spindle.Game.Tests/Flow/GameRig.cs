@@ -23,10 +23,16 @@ public sealed class GameRig
             new WorldOptions { Store = Store, Seed = seed },
             w =>
             {
-                GameScene.Build(w, new PlatformServices { Haptics = Haptics });
+                GameScene.Build(w, new PlatformServices { Haptics = Haptics }, ShippedAhead);
                 configure?.Invoke(w.FindFirst<GameController>()!);
             });
     }
+
+    /// <summary>
+    /// The shipped files read once for the whole test run, as the game reads them ahead while its window opens:
+    /// every rig's build takes its log, templates and targets from here instead of parsing them again.
+    /// </summary>
+    public static ReadAhead ShippedAhead { get; } = GameScene.BeginReadAhead(new AssetLoader(AssetLoader.FindDefaultRoot()));
 
     /// <summary>Number of target meshes (N) the shipped assets hold.</summary>
     public static int TargetCount { get; } =

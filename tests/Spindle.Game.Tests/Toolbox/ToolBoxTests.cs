@@ -82,29 +82,6 @@ public sealed class ToolBoxTests
         Assert.Contains("two tools", e.Message, StringComparison.Ordinal);
     }
 
-    // The game reads the templates ahead while its window opens: the load that follows takes that read's
-    // outcome, the templates or the error, once; a later load reads the folder afresh.
-    [Fact]
-    public void FolderReadAhead_GivesTheLoadWhatAReadGives()
-    {
-        var shipped = new AssetLoader(AssetLoader.FindDefaultRoot());
-        ToolBoxTemplateLoader.ReadFolderAhead(shipped);
-        Assert.Equal(
-            System.Text.Json.JsonSerializer.Serialize(ToolBoxTemplateLoader.LoadFolder(new AssetLoader(shipped.Root))),
-            System.Text.Json.JsonSerializer.Serialize(ToolBoxTemplateLoader.LoadFolder(shipped)));
-
-        using var folder = new TempFolder();
-        folder.Write("ToolBoxes/01.json", File.ReadAllText(Path.Combine(shipped.Root, "ToolBoxes", "01.json")));
-        folder.Write("ToolBoxes/02.json", "{}");
-        var assets = new AssetLoader(folder.Path);
-        ToolBoxTemplateLoader.ReadFolderAhead(assets);
-
-        AssetException e = Assert.Throws<AssetException>(() => ToolBoxTemplateLoader.LoadFolder(assets));
-        Assert.Contains("ToolBoxes/02.json", e.Message, StringComparison.Ordinal);
-        folder.Write("ToolBoxes/02.json", File.ReadAllText(Path.Combine(shipped.Root, "ToolBoxes", "02.json")));
-        Assert.Equal(2, ToolBoxTemplateLoader.LoadFolder(assets).Count);
-    }
-
     [Fact]
     public void DealtToolbox_ShadowsFadeInFromClear_AndComeUnderTheirTools()
     {

@@ -4,14 +4,15 @@ namespace Spindle.Game.Platform;
 public sealed class HttpProbeRequest : IProbeRequest
 {
     private readonly CancellationTokenSource _cancel = new();
-    private readonly Task<ProbeOutcome> _task;
+    private readonly Task _task;
+    private volatile ProbeOutcome _outcome = ProbeOutcome.Pending;
     private bool _disposed;
 
-    internal HttpProbeRequest(HttpClient client, Uri address) => _task = Send(client, address, _cancel.Token);
+    internal HttpProbeRequest(HttpClient client, Uri address) => _task = Run(client, address);
 
-    public bool IsDone => _task.IsCompleted;
+    public bool IsDone => _outcome != ProbeOutcome.Pending;
 
-    public ProbeOutcome Outcome => _task.IsCompleted ? _task.Result : ProbeOutcome.Pending;
+    public ProbeOutcome Outcome => _outcome;
 
     public void Dispose()
     {
@@ -29,6 +30,10 @@ public sealed class HttpProbeRequest : IProbeRequest
         // The token source may be released only once the request has stopped using it.
         _task.ContinueWith(static (_, state) => ((CancellationTokenSource)state!).Dispose(), _cancel, TaskScheduler.Default);
     }
+
+    // The outcome is handed to the loop through a field it polls: nothing here waits on the loop's thread.
+    private async Task Run(HttpClient client, Uri address) =>
+        _outcome = await Send(client, address, _cancel.Token).ConfigureAwait(false);
 
     // Never throws: every failure becomes an outcome, so nothing is left unobserved on the thread pool.
     private static async Task<ProbeOutcome> Send(HttpClient client, Uri address, CancellationToken cancel)

@@ -1,6 +1,7 @@
 namespace Spindle.Game.Tests.Desktop;
 
 // These stop before any window or native library is touched, so they run on every machine.
+[Trait("Category", "Slow")]
 public class DesktopCommandLineTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Spindle.Game.Tests.Desktop;
 
+[Trait("Category", "Slow")]
 public class DesktopSmokeTests
 {
     // The game itself, and the renderer's demo scene with one of everything it draws.

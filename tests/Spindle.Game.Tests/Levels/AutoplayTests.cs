@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Spindle.Game.Tests.Levels;
 
 [Collection(GameCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class AutoplayTests
 {
     private readonly ITestOutputHelper _output;

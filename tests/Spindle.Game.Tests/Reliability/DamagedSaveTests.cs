@@ -11,6 +11,7 @@ namespace Spindle.Game.Tests.Reliability;
 /// (or plays on without saving when it cannot write), says so once naming the file, keeps the damaged file
 /// beside the new one, plays, and saves again.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class DamagedSaveTests(SavePlayer player) : IClassFixture<SavePlayer>
 {
     private const string Defaults = "start level=0 coins=0 haptic=on label=Level 1";

@@ -5,6 +5,7 @@ using static Spindle.Game.Tests.Reliability.DamagedAssets;
 namespace Spindle.Game.Tests.Reliability;
 
 // The desktop game opens its window before it builds the scene, so these need a display (or xvfb-run).
+[Trait("Category", "Slow")]
 public sealed class DesktopBadAssetTests
 {
     [WindowTheory]

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Spindle.Game.Tests.Reliability;
 
 [Collection(GameCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class LeakTests(ITestOutputHelper output)
 {
     private const int Levels = 50;

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Spindle.Game.Tests.Reliability;
 
 [Collection(GameCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     public const int Frames = 20_000;

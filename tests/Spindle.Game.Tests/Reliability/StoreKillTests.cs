@@ -13,6 +13,7 @@ namespace Spindle.Game.Tests.Reliability;
 /// nothing older than half a second may be missing. The killed program is Spindle.StoreKiller, which says
 /// which states it reaches and when.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class StoreKillTests(ITestOutputHelper output)
 {
     private const int Kills = 200;

@@ -42,8 +42,8 @@ public sealed class QuickReadingTests : IDisposable
     {
         string path = Write("Meshes", ".mesh.json", text);
 
-        string quick = Outcome(() => Describe(MeshAsset.Load(_assets, path)));
-        string general = Outcome(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
+        string quick = AssetOutcome.Of(() => Describe(MeshAsset.Load(_assets, path)));
+        string general = AssetOutcome.Of(() => Describe(MeshAsset.ToMesh(_assets.ReadJson<MeshFile>(path), path)));
 
         Assert.Equal(Gist(general), Gist(quick));
     }
@@ -54,8 +54,8 @@ public sealed class QuickReadingTests : IDisposable
     {
         string path = Write("Materials", ".json", text);
 
-        string quick = Outcome(() => Describe(MaterialAsset.Load(_assets, path)));
-        string general = Outcome(() => Describe(_assets.ReadJson<MaterialFile>(path), path));
+        string quick = AssetOutcome.Of(() => Describe(MaterialAsset.Load(_assets, path)));
+        string general = AssetOutcome.Of(() => Describe(_assets.ReadJson<MaterialFile>(path), path));
 
         Assert.Equal(Gist(general), Gist(quick));
     }
@@ -86,17 +86,6 @@ public sealed class QuickReadingTests : IDisposable
         return path;
     }
 
-    private static string Outcome(Func<string> read)
-    {
-        try
-        {
-            return read();
-        }
-        catch (AssetException e)
-        {
-            return "error: " + e.Message;
-        }
-    }
 
     // What must agree between the readers: the values, or an error's file, value and line.
     private static string Gist(string outcome)
@@ -116,7 +105,7 @@ public sealed class QuickReadingTests : IDisposable
     {
         if (!(f.glossiness >= 0f && f.glossiness <= 1f))
         {
-            return Outcome(() => throw new AssetException(path, $"glossiness is {f.glossiness.ToString(System.Globalization.CultureInfo.InvariantCulture)}, outside 0..1"));
+            return AssetOutcome.Of(() => throw new AssetException(path, $"glossiness is {f.glossiness.ToString(System.Globalization.CultureInfo.InvariantCulture)}, outside 0..1"));
         }
 
         var m = new Material(f.name)

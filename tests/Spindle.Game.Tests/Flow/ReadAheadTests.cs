@@ -32,11 +32,11 @@ public sealed class ReadAheadTests : IDisposable
         _root.Write("Meshes/01" + MeshAsset.Extension, text);
 
         ReadAhead ahead = ReadAhead.Begin(_assets, LogPath);
-        string log = Outcome(() => Describe(ahead.LoadMesh(LogPath)));
-        string target = Outcome(() => Describe(ahead.LoadMesh("Meshes/01")));
-        string again = Outcome(() => Describe(ahead.LoadMesh(LogPath)));
+        string log = AssetOutcome.Of(() => Describe(ahead.LoadMesh(LogPath)));
+        string target = AssetOutcome.Of(() => Describe(ahead.LoadMesh("Meshes/01")));
+        string again = AssetOutcome.Of(() => Describe(ahead.LoadMesh(LogPath)));
 
-        string direct = Outcome(() => Describe(MeshAsset.Load(_assets, LogPath)));
+        string direct = AssetOutcome.Of(() => Describe(MeshAsset.Load(_assets, LogPath)));
         Assert.Equal(direct, log);
         Assert.Equal(direct.Replace(LogPath, "Meshes/01", StringComparison.Ordinal), target);
         Assert.Equal(direct, again);
@@ -75,17 +75,6 @@ public sealed class ReadAheadTests : IDisposable
         Assert.Equal(2, ahead.LoadTemplates().Count);
     }
 
-    private static string Outcome(Func<string> read)
-    {
-        try
-        {
-            return read();
-        }
-        catch (AssetException e)
-        {
-            return "error: " + e.Message;
-        }
-    }
 
     private static string Describe(Mesh m) =>
         $"{m.Name} | {string.Join(' ', m.Vertices)} | {string.Join(' ', m.Triangles)} | {string.Join(' ', m.Normals)}";

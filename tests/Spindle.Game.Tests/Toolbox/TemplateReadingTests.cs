@@ -56,8 +56,8 @@ public sealed class TemplateReadingTests : IDisposable
     {
         string path = Write("ToolBoxes", ".json", text);
 
-        string quick = Outcome(() => JsonSerializer.Serialize(_assets.ReadJson(path, ToolBoxJsonContext.Template)));
-        string general = Outcome(() => JsonSerializer.Serialize(_assets.ReadJson<ToolBoxTemplate>(path)));
+        string quick = AssetOutcome.Of(() => JsonSerializer.Serialize(_assets.ReadJson(path, ToolBoxJsonContext.Template)));
+        string general = AssetOutcome.Of(() => JsonSerializer.Serialize(_assets.ReadJson<ToolBoxTemplate>(path)));
 
         Assert.Equal(general, quick);
     }
@@ -80,17 +80,5 @@ public sealed class TemplateReadingTests : IDisposable
         string path = $"{folder}/{++_files:00}{extension}";
         _root.Write(path, text);
         return path;
-    }
-
-    private static string Outcome(Func<string> read)
-    {
-        try
-        {
-            return read();
-        }
-        catch (AssetException e)
-        {
-            return "error: " + e.Message;
-        }
     }
 }

@@ -46,22 +46,31 @@ public sealed class AssetLoader
     /// <summary>The asset root folder (absolute).</summary>
     public string Root { get; }
 
-    /// <summary>The assets folder next to the program, or the repository's when run from a build folder.</summary>
-    public static string FindDefaultRoot()
+    /// <summary>
+    /// The assets folder among the program's own files (<see cref="ProgramFolder"/>), or the repository's when
+    /// run from a build folder that has none.
+    /// </summary>
+    public static string FindDefaultRoot() => FindDefaultRoot(AppContext.BaseDirectory);
+
+    /// <summary>The assets folder of a program that lies in <paramref name="programFolder"/>.</summary>
+    public static string FindDefaultRoot(string programFolder)
     {
-        string? dir = AppContext.BaseDirectory;
-        while (dir != null)
+        string own = Path.Combine(ProgramFolder.ResourcesFor(programFolder), "assets");
+        if (Directory.Exists(own))
+        {
+            return own;
+        }
+
+        for (string? dir = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(programFolder))); dir != null; dir = Path.GetDirectoryName(dir))
         {
             string candidate = Path.Combine(dir, "assets");
             if (Directory.Exists(candidate))
             {
                 return candidate;
             }
-
-            dir = Path.GetDirectoryName(dir);
         }
 
-        return Path.Combine(AppContext.BaseDirectory, "assets");
+        return own;
     }
 
     /// <summary>True when a file exists at <paramref name="path"/>.</summary>

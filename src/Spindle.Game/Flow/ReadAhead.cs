@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Art;
@@ -130,7 +131,9 @@ public sealed class ReadAhead
         }
     }
 
-    private static bool Succeeded<T>(Lazy<T> piece, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value)
+    // Lazy<T> asks for T's constructor to be kept (it can make one itself); a trimmed program must know.
+    private static bool Succeeded<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(
+        Lazy<T> piece, [NotNullWhen(true)] out T? value)
         where T : class
     {
         try

@@ -105,4 +105,18 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.StartsWith(AppContext.BaseDirectory, root, StringComparison.Ordinal);
         Assert.True(new AssetLoader(root).Exists("README.md"));
     }
+
+    [Theory]
+    [InlineData("Spindle.app/Contents/MacOS", "Spindle.app/Contents/Resources/assets")]
+    [InlineData("spindle-1.0.0-linux-x64", "spindle-1.0.0-linux-x64/assets")]
+    [InlineData("game/MacOS", "game/MacOS/assets")]
+    public void DefaultRoot_OfAPackage_IsItsOwnAssetsFolder(string programFolder, string assets)
+    {
+        // Every layout has an assets folder where it belongs and a decoy one level up, as a build folder has.
+        _root.Write(assets + "/README.md", "ours");
+        _root.Write("assets/README.md", "decoy");
+        Directory.CreateDirectory(_root.Combine(programFolder));
+
+        Assert.Equal(_root.Combine(assets), AssetLoader.FindDefaultRoot(_root.Combine(programFolder) + "/"));
+    }
 }

@@ -60,19 +60,21 @@ internal static class GameLaunch
         }
     }
 
-    // The world with the game's scene, and the font's glyphs, need no window, and opening the window is a good
+    // The world with the game's scene, the font's glyphs and the icon's pictures need no window, and opening the window is a good
     // part of the start-up: they are made meanwhile on other threads, and handed over when all are done. The
     // glyphs come in the sizes of both canvas scales: which one is drawn is known once the window's driver is.
     private static World? OpenWhileMaking(DesktopHost host, DesktopOptions options, out string? failure)
     {
-        Task<UiFontAtlas>[] fontAtlases = [.. Enumerable.Range(1, 2).Select(scale => Task.Run(() => UiFontAtlas.Make(UiFontAtlas.GlyphSizeFor(scale))))];
+        Task<UiFontAtlas>[] fontAtlases = [.. Enumerable.Range(1, 2).Select(scale => Task.Run(() => UiFontAtlas.Make(UiFontAtlas.GlyphSizeFor(scale), UiFontAtlas.DefaultPath)))];
         Task<World> making = Task.Run(() => WorldMaker.Make(host, options.Demo));
+        Task<byte[][]> icon = Task.Run(WindowIcon.Make);
         bool opened;
         try
         {
             opened = host.OpenWindow(out failure);
             if (opened)
             {
+                WindowIcon.Apply(icon.GetAwaiter().GetResult());
                 host.OpenDevices(scale => fontAtlases[scale - 1].GetAwaiter().GetResult());
             }
         }

@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Spindle.Desktop.Rendering;
 
 /// <summary>
-/// The interface font's glyphs made ready for the window: a bold sans face found on the system (common paths,
-/// then fc-match), its printable ASCII glyphs rasterised and packed into one atlas, with the atlas's mipmap
+/// The interface font's glyphs made ready for the window: the game's own font (the build puts it in fonts/
+/// beside the program, the same on every system), its printable ASCII glyphs rasterised and packed into one atlas, with the atlas's mipmap
 /// levels made here (the software driver takes a tenth of a second to make those of a 2048 x 2048 atlas). None
 /// of it needs a window, so the desktop makes it on another thread while the window opens; <see cref="UiFont"/>
 /// hands it to the graphics card. What is not taken by a font is freed by <see cref="Dispose"/>.
@@ -22,18 +21,8 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     private const int LastCodepoint = 126;
     private const int GrayAlphaChannels = 2;
 
-    private static readonly string[] _candidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
-    };
+    /// <summary>The game's font, beside the program.</summary>
+    public static string DefaultPath => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "Nunito-ExtraBold.ttf");
 
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
@@ -62,13 +51,12 @@ internal sealed unsafe class UiFontAtlas : IDisposable
 
     public int MipLevels { get; private set; } = 1;
 
-    /// <summary>Finds the font and makes its atlas at <paramref name="glyphSize"/>; never throws for a missing or broken font.</summary>
-    public static UiFontAtlas Make(int glyphSize)
+    /// <summary>Makes the atlas of the font at <paramref name="path"/> at <paramref name="glyphSize"/>; never throws for a missing or broken font.</summary>
+    public static UiFontAtlas Make(int glyphSize, string path)
     {
-        string? path = FindFile();
-        if (path == null)
+        if (!File.Exists(path))
         {
-            return new UiFontAtlas(null, "No bold sans font found on this system; text uses the built-in face.", glyphSize);
+            return new UiFontAtlas(path, $"The game's font is missing ({path}); text uses the built-in face.", glyphSize);
         }
 
         var made = new UiFontAtlas(path, null, glyphSize);
@@ -170,49 +158,5 @@ internal sealed unsafe class UiFontAtlas : IDisposable
         }
 
         return true;
-    }
-
-    private static string? FindFile()
-    {
-        foreach (string candidate in _candidates)
-        {
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return AskFontConfig();
-    }
-
-    private static string? AskFontConfig()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match", "--format=%{file} \"DejaVu Sans:bold\"")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using Process? p = Process.Start(start);
-            if (p == null)
-            {
-                return null;
-            }
-
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(2000))
-            {
-                p.Kill();
-                return null;
-            }
-
-            return output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 }

@@ -48,6 +48,8 @@ public sealed class World
     // Whether the game clock stood still as this frame began: the whole frame runs as it began.
     private bool _framePaused;
 
+    private bool _quitRequested;
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -275,6 +277,15 @@ public sealed class World
             }
         }
     }
+
+    /// <summary>Something asked the game to end (a quit control, the system asking the program to stop).</summary>
+    public bool QuitRequested => Volatile.Read(ref _quitRequested);
+
+    /// <summary>
+    /// Asks the host to end the game after the current frame; it then runs the quit step (<see cref="NotifyQuit"/>)
+    /// and waits for the last save. Safe to call from any thread.
+    /// </summary>
+    public void RequestQuit() => Volatile.Write(ref _quitRequested, true);
 
     /// <summary>The application is quitting: every live behaviour hears it, then the store is flushed.</summary>
     public void NotifyQuit()

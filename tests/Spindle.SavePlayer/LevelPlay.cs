@@ -20,6 +20,13 @@ public static class LevelPlay
     /// <summary>From the sort phase of a level to the tap on the next button at its end.</summary>
     public static void ToClaim(HeadlessHost host, GameController gc)
     {
+        ToLevelEnd(host, gc);
+        Claim(host, gc);
+    }
+
+    /// <summary>From the sort phase of a level to its end, with the next button shown.</summary>
+    public static void ToLevelEnd(HeadlessHost host, GameController gc)
+    {
         WaitForPanels(host, gc);
         Sort(host, gc);
         TapProceed(host, gc, gc.sort!);
@@ -31,8 +38,10 @@ public static class LevelPlay
         Paint(host, gc);
         TapProceed(host, gc, gc.paint!);
         host.StepUntil(() => gc.nextButton!.ActiveInHierarchy, 400);
-        host.Tap(Centre(gc.nextButton!));
     }
+
+    /// <summary>The tap on the next button.</summary>
+    public static void Claim(HeadlessHost host, GameController gc) => host.Tap(Centre(gc.nextButton!));
 
     /// <summary>Steps until the pending panel of the current phase is shown.</summary>
     public static void WaitForPanels(HeadlessHost host, GameController gc) =>

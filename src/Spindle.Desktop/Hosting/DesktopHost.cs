@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly PauseTracker _pause = new();
     private readonly MouseFinger _mouse = new();
     private readonly QualityGovernor _quality = new();
+    private readonly QuitSignals _signals = new();
     private SceneRenderer? _renderer;
     private UiFont? _font;
     private DebugOverlay? _overlay;
@@ -146,7 +147,8 @@ internal sealed class DesktopHost : IDisposable
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;
         long frame = 0;
-        while (!Raylib.WindowShouldClose())
+        // The window's close, Esc, SIGTERM, Ctrl+C and the game's own quit all end here, and all quit alike.
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && !world.QuitRequested)
         {
             frame++;
             var box = Letterbox.Fit(world.ScreenWidth, world.ScreenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -175,9 +177,10 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        // Waits for the last save to reach the disk.
+        // Waits for the last save to reach the disk (for a few seconds at most).
         _store?.Dispose();
         _store = null;
+        _signals.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
         _font?.Dispose();

@@ -44,6 +44,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private bool _urgent;
     private bool _stopping;
     private bool _failing;
+    private int _batchDepth;
     private string? _pendingWarning;
 
     private bool _disposed;
@@ -174,13 +175,47 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         ReportWriterProblems();
     }
 
-    /// <summary>Waits until everything set so far is on the disk (or has failed to get there, with a warning).</summary>
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _batchDepth++;
+        }
+
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            lock (_gate)
+            {
+                _batchDepth--;
+                if (_batchDepth == 0)
+                {
+                    Monitor.PulseAll(_gate);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until everything set so far is on the disk (or has failed to get there, with a warning). Inside a
+    /// <see cref="Batch"/> it does not wait: the batch is written once it is whole.
+    /// </summary>
     public void Flush()
     {
         if (_writer != null)
         {
             lock (_gate)
             {
+                if (_batchDepth > 0)
+                {
+                    return;
+                }
+
                 long target = _version;
                 _urgent = true;
                 Monitor.PulseAll(_gate);
@@ -217,7 +252,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             Monitor.PulseAll(_gate);
         }
 
-        _writer?.Join();
+        // A disk that hangs does not hold the game's exit up past the flush's own bound.
+        _writer?.Join(FlushTimeoutMilliseconds);
         ReportWriterProblems();
     }
 
@@ -280,6 +316,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 if (!_urgent && !_stopping)
                 {
                     Monitor.Wait(_gate, CoalesceMilliseconds);
+                }
+
+                // Half a batch is never written: its end wakes the writer.
+                while (_batchDepth > 0 && !_stopping)
+                {
+                    Monitor.Wait(_gate);
                 }
 
                 _urgent = false;

@@ -13,4 +13,10 @@ public interface IKeyValueStore
 
     /// <summary>Makes what was set so far durable (a file store writes it out; in memory it does nothing).</summary>
     void Flush();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one change: whatever reaches the disk holds all of them or none (a claimed
+    /// level and its coins are saved together). A store that never writes half its state needs nothing more.
+    /// </summary>
+    void Batch(Action changes) => changes();
 }

@@ -65,7 +65,7 @@ public sealed partial class GameController
         _clampedToolIndex = ChooseToolIndex(n);
         if (levelText != null)
         {
-            levelText.Text = "Level " + (_level + 1).ToString(CultureInfo.InvariantCulture);
+            levelText.Text = "Level " + ((long)_level + 1).ToString(CultureInfo.InvariantCulture);
         }
 
         if (_level == n && !Store.HasKey(Constants.AllLevelCompleted))

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Spindle.Engine.Timing;
 using Spindle.Engine.UI;
-using Spindle.Game.Shared;
 
 namespace Spindle.Game.Flow;
 
@@ -118,14 +117,15 @@ public sealed partial class GameController
         }
 
         bool paid = _matchPercent >= CoinFigure;
+        int reward = paid ? EarnedCoins(_matchPercent) : 0;
+        _retry = false;
+        // Saved before the coins fly: the counter on screen counts them in as they land, the save has them all.
+        SaveClaim(reward);
         if (paid)
         {
-            PayLevelCoins();
+            PayLevelCoins(reward);
         }
 
-        _retry = false;
-        _level += 1;
-        Store.SetInt(Constants.Level, _level);
         if ((bLevel?.CheckIfBonus(_level) ?? false) && minigame_on)
         {
             SetUpBonus();
@@ -240,9 +240,8 @@ public sealed partial class GameController
         }
     }
 
-    private void PayLevelCoins()
+    private void PayLevelCoins(int coins)
     {
-        int coins = EarnedCoins(_matchPercent);
         UiElement? target = coinImage?.SceneObject.GetComponent<UiElement>();
         if (controlledParticles == null || target == null)
         {

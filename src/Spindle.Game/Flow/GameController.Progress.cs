@@ -7,19 +7,35 @@ namespace Spindle.Game.Flow;
 /// <summary>Coins, the haptics switch, the saved random choices and the one instance.</summary>
 public sealed partial class GameController
 {
-    /// <summary>Adds one coin to the total; nothing is shown or saved.</summary>
-    public static void IncreaseCoins() => _coins++;
+    // The coin total met its ceiling since the last report; said once a run.
+    private static bool _coinsCapped;
+    private bool _coinsCapSaid;
+    private bool _levelCapSaid;
+
+    /// <summary>
+    /// The coin total as saved: the coins shown plus those of coin flights still under way, which became the
+    /// player's when the level was claimed. So the save never lags behind a claim, and a flight that lands coin
+    /// by coin after it changes nothing on the disk.
+    /// </summary>
+    public int BankedCoins => AddCapped(_coins, controlledParticles?.CoinsOwed ?? 0);
+
+    /// <summary>Adds one coin to the total; nothing is shown or saved. The total stops at the largest whole number.</summary>
+    public static void IncreaseCoins()
+    {
+        if (_coins == int.MaxValue)
+        {
+            _coinsCapped = true;
+            return;
+        }
+
+        _coins++;
+    }
 
     /// <summary>Shows the coin total on every coin label and saves it.</summary>
     public void UpdateCoins()
     {
-        string text = _coins.ToString(CultureInfo.InvariantCulture);
-        for (int i = 0; i < coinsTexts.Length; i++)
-        {
-            coinsTexts[i].Text = text;
-        }
-
-        Store.SetInt(Constants.Coins, _coins);
+        ShowCoins();
+        Store.SetInt(Constants.Coins, BankedCoins);
     }
 
     /// <summary>Handler of the haptics button: flips the switch and saves it at once.</summary>
@@ -71,4 +87,59 @@ public sealed partial class GameController
 
     private static bool IsLiveInstance(GameController? c) =>
         c != null && !c.SceneObject.IsDestroyed && !c.SceneObject.IsDestroyPending;
+
+    // A claim: the level reached and the coin total with the level's reward, in one write. Whatever stops the game
+    // afterwards, the save holds the level passed with its reward, or neither.
+    private void SaveClaim(int reward)
+    {
+        if (_level == int.MaxValue)
+        {
+            SayOnce(ref _levelCapSaid, $"The level counter has reached {int.MaxValue}, the most it can hold; it stays there.");
+        }
+        else
+        {
+            _level++;
+        }
+
+        int coins = AddCapped(BankedCoins, reward);
+        Store.Batch(() =>
+        {
+            Store.SetInt(Constants.Level, _level);
+            Store.SetInt(Constants.Coins, coins);
+        });
+    }
+
+    private void ShowCoins()
+    {
+        if (_coinsCapped)
+        {
+            SayOnce(ref _coinsCapSaid, $"The coin total has reached {int.MaxValue}, the most it can hold; further coins are not counted.");
+        }
+
+        string text = _coins.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < coinsTexts.Length; i++)
+        {
+            coinsTexts[i].Text = text;
+        }
+    }
+
+    private static int AddCapped(int total, int coins)
+    {
+        if (coins > 0 && total > int.MaxValue - coins)
+        {
+            _coinsCapped = true;
+            return int.MaxValue;
+        }
+
+        return total + coins;
+    }
+
+    private void SayOnce(ref bool said, string message)
+    {
+        if (!said)
+        {
+            said = true;
+            World.Log.Warning(message);
+        }
+    }
 }

@@ -199,6 +199,7 @@ public sealed partial class GameController : Behaviour
             gameState = GameState.Sort;
             _level = 0;
             _coins = 0;
+            _coinsCapped = false;
         }
 
         LoadMaterials();
@@ -236,6 +237,13 @@ public sealed partial class GameController : Behaviour
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(dataMode), dataMode, "Not a data mode.");
+        }
+
+        // The file store keeps such a save aside already; any other store, or a debug level below 1, starts over here.
+        if (_level < 0)
+        {
+            World.Log.Warning($"The level to start at is {_level}, below the first; the game starts from the first level.");
+            _level = 0;
         }
 
         _coins = Store.GetInt(Constants.Coins);

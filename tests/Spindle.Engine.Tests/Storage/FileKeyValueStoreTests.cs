@@ -77,11 +77,39 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         store.Flush();
 
-        // Read what is on the disk now, while the store is still open.
-        string copyPath = _folder.Combine("copy.json");
-        File.Copy(_path, copyPath);
-        using var copy = new FileKeyValueStore(copyPath, _log);
+        using var copy = new FileKeyValueStore(CopyOfTheFile(), _log);
         Assert.Equal((2000, 200), (copy.GetInt("COINS"), copy.GetInt("LEVEL")));
+    }
+
+    // What is on the disk now, while the store is still open.
+    private string CopyOfTheFile()
+    {
+        string copyPath = _folder.Combine("copy.json");
+        File.Copy(_path, copyPath, overwrite: true);
+        return copyPath;
+    }
+
+    // A batch held open far longer than the writer's gathering wait: nothing of it may reach the disk before its end.
+    [Fact]
+    public void Batch_ReachesTheDiskWholeOrNotAtAll()
+    {
+        using var store = new FileKeyValueStore(_path, _log);
+        store.SetInt("COINS", 10);
+        store.Flush();
+        string before = File.ReadAllText(_path);
+
+        store.Batch(() =>
+        {
+            store.SetInt("LEVEL", 1);
+            Thread.Sleep(20 * FileKeyValueStore.CoalesceMilliseconds);
+            Assert.Equal(before, File.ReadAllText(_path));
+            store.SetInt("COINS", 110);
+            store.Flush();
+        });
+        store.Flush();
+
+        using var copy = new FileKeyValueStore(CopyOfTheFile(), _log);
+        Assert.Equal((1, 110), (copy.GetInt("LEVEL"), copy.GetInt("COINS")));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles() => new()

@@ -42,6 +42,23 @@ internal static class DesktopProcess
     /// <summary>Runs the game with <paramref name="args"/>, under xvfb-run when asked and no display exists.</summary>
     public static Result Run(IReadOnlyList<string> args, bool needsDisplay, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
     {
+        using Process p = Process.Start(StartInfo(args, needsDisplay, environment)) ?? throw new InvalidOperationException("Could not start the desktop game.");
+        p.StandardInput.Close();
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"The desktop game did not finish within {timeoutSeconds} s.\n{errors.Result}");
+        }
+
+        p.WaitForExit();
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>How to start the game with <paramref name="args"/>: through xvfb-run when it needs a display and none exists.</summary>
+    public static ProcessStartInfo StartInfo(IReadOnlyList<string> args, bool needsDisplay, IReadOnlyDictionary<string, string>? environment = null)
+    {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo
         {
@@ -77,21 +94,10 @@ internal static class DesktopProcess
             }
         }
 
-        using Process p = Process.Start(start) ?? throw new InvalidOperationException("Could not start the desktop game.");
-        p.StandardInput.Close();
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        Task<string> errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"The desktop game did not finish within {timeoutSeconds} s.\n{errors.Result}");
-        }
-
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
-    private static bool HasDisplay =>
+    public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 

@@ -134,6 +134,56 @@ public sealed class LevelCompleteTests
         Assert.Equal(212, r.Store.GetInt(Constants.Coins));
     }
 
+    // Saved before the first coin lands: a kill at any moment afterwards leaves the level passed with its reward.
+    [Fact]
+    public void Claim_SavesTheLevelWithItsRewardInOneWrite_WhileTheCounterCountsTheCoinsIn()
+    {
+        var r = new LevelEndRig(Level, coins: 12);
+        r.FinishWith(0.95f);
+        r.Host.StepSeconds(LevelEndRig.SequenceTime);
+        r.Store.IntWrites.Clear();
+
+        r.Gc.Continue(true);
+
+        Assert.Equal([(Constants.Level, Level + 1), (Constants.Coins, 202)], Assert.Single(r.Store.Batches));
+        var shown = new List<string>();
+        for (int i = 0; i < 120; i++)
+        {
+            r.Host.Step();
+            shown.Add(r.Gc.coinsTexts[0].Text);
+        }
+
+        // The counter takes the coins only as they land.
+        Assert.Equal("12", shown[0]);
+        Assert.Equal("202", shown[^1]);
+        Assert.All(r.Store.WritesOf(Constants.Coins), c => Assert.Equal(202, c));
+    }
+
+    public static TheoryData<int, int, int, int, string, string> Ceilings => new()
+    {
+        // saved level and coins before a claim of 190 coins; saved afterwards; the label of the next level; what is said
+        { int.MaxValue, 40, int.MaxValue, 230, "Level 2147483648", "level counter" },
+        { Level, int.MaxValue - 50, Level + 1, int.MaxValue, "Level 6", "coin total" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ceilings))]
+    public void CountersAtTheirCeiling_StayThere_AndSaySoOnce(int level, int coins, int levelAfter, int coinsAfter, string label, string said)
+    {
+        var r = new LevelEndRig(level, coins);
+        r.FinishWith(0.95f);
+        r.Host.StepSeconds(LevelEndRig.SequenceTime);
+
+        r.Gc.Continue(true);
+        r.Host.StepSeconds(2.5f);
+
+        Assert.Equal((levelAfter, coinsAfter), (r.Store.GetInt(Constants.Level), r.Store.GetInt(Constants.Coins)));
+        Assert.Equal((levelAfter, coinsAfter), (GameController._level, GameController._coins));
+        Assert.Equal(label, r.Gc.levelText!.Text);
+        string warning = Assert.Single(r.Host.World.Log.Entries, e => e.Level == Engine.Core.LogLevel.Warning).Message;
+        Assert.Contains(said, warning, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ClaimIntoABonusLevel_ShowsTheSortPanelAsABonusLevel_WithoutItsProceedGroup_AndTheLogShrunkAway()
     {

@@ -11,6 +11,11 @@ public sealed class RecordingStore : IKeyValueStore
 
     public int Flushes { get; private set; }
 
+    /// <summary>The integers written inside each batch, batch by batch.</summary>
+    public List<List<(string Key, int Value)>> Batches { get; } = new();
+
+    private List<(string Key, int Value)>? _batch;
+
     public List<int> WritesOf(string key) => IntWrites.Where(w => w.Key == key).Select(w => w.Value).ToList();
 
     public bool HasKey(string key) => _inner.HasKey(key);
@@ -19,6 +24,7 @@ public sealed class RecordingStore : IKeyValueStore
     public void SetInt(string key, int value)
     {
         IntWrites.Add((key, value));
+        _batch?.Add((key, value));
         _inner.SetInt(key, value);
     }
 
@@ -27,4 +33,18 @@ public sealed class RecordingStore : IKeyValueStore
     public void DeleteKey(string key) => _inner.DeleteKey(key);
     public void DeleteAll() => _inner.DeleteAll();
     public void Flush() => Flushes++;
+
+    public void Batch(Action changes)
+    {
+        _batch = new();
+        Batches.Add(_batch);
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            _batch = null;
+        }
+    }
 }

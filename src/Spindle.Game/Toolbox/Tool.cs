@@ -15,7 +15,8 @@ namespace Spindle.Game.Toolbox;
 /// either starts a swap or lets the tool be picked up; a picked-up tool follows the finger, lifted a little,
 /// and stays lifted as the mark of the selected tool. Dropped onto another tool, the two change places along
 /// arcs, one above the row and one below. The tool is sorted when it rests in its home slot, the place the
-/// level's template gave it.
+/// level's template gave it, or in the home slot of a tool that cuts exactly as it does: two such tools look
+/// alike on the screen, so either may take either place.
 /// </summary>
 public sealed class Tool : Behaviour
 {
@@ -32,6 +33,9 @@ public sealed class Tool : Behaviour
     private const float WiggleTime = 0.1f;
     private const float HighlightTime = 0.2f;
     private const float ReturnTime = 0.12f;
+
+    // Chisel sizes and places closer than this are the same to the eye and to the log.
+    private const float LookAlikeTolerance = 1e-4f;
 
     // The swap: a turn back upright, a move off the row, the slide to the other slot and the landing.
     private const float SwapTurnTime = 0.2f;
@@ -66,6 +70,9 @@ public sealed class Tool : Behaviour
     private Tool? _overlappingTool;
 
     private readonly List<Chisel> _chisels = new();
+
+    // Its own home first, then the homes of the toolbox's tools that cut as it does.
+    private readonly List<Vector3> _homes = new();
     private Action? _canSelectCall;
     private Action? _toolSwappedCall;
 
@@ -90,14 +97,79 @@ public sealed class Tool : Behaviour
         _handle = GetComponentInChildren<Outline>();
         _myCollider = GetComponent<BoxCollider>();
         _startingPos = Transform.LocalPosition;
+        _homes.Add(_startingPos);
         _canSelectCall = CanSelect;
         _toolSwappedCall = ToolSwapped;
     }
 
     protected override void OnStart() => _canSelect = true;
 
-    /// <summary>The tool rests within 0.1 of its home slot, in all three axes.</summary>
-    public bool SortedCorrectly() => Vector3.Distance(Transform.LocalPosition, _startingPos) < SlotTolerance;
+    /// <summary>
+    /// The tool rests within 0.1 (in all three axes) of its home slot or of the home slot of a tool that cuts
+    /// as it does (<see cref="AddLookAlikeHome"/>).
+    /// </summary>
+    public bool SortedCorrectly()
+    {
+        Vector3 at = Transform.LocalPosition;
+        for (int i = 0; i < _homes.Count; i++)
+        {
+            if (Vector3.Distance(at, _homes[i]) < SlotTolerance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The tool rests within 0.1 of its very own home slot, whatever lies in the others.</summary>
+    public bool InOwnHome() => Vector3.Distance(Transform.LocalPosition, _startingPos) < SlotTolerance;
+
+    /// <summary>The home slot of another tool that cuts as this one does: resting there counts as sorted too.</summary>
+    public void AddLookAlikeHome(Vector3 home)
+    {
+        if (!_homes.Contains(home))
+        {
+            _homes.Add(home);
+        }
+    }
+
+    /// <summary>
+    /// True when the two tools cut alike: the same chisels in the same order, each of the same type, width and
+    /// height, at the same place on its tool and with its blade point at the same place. A player cannot tell
+    /// such tools apart, and the carving cannot either.
+    /// </summary>
+    public bool CutsLike(Tool other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        CollectChisels();
+        var mine = new List<Chisel>(_chisels);
+        other.CollectChisels();
+        List<Chisel> theirs = other._chisels;
+        if (mine.Count != theirs.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < mine.Count; i++)
+        {
+            Chisel a = mine[i], b = theirs[i];
+            if (a.chiselType != b.chiselType || !Near(a.width, b.width) || !Near(a.chiselHeight, b.chiselHeight)
+                || !Near(OnTool(a.SceneObject), other.OnTool(b.SceneObject))
+                || !Near(OnTool(a.chiselBlade ?? a.SceneObject), other.OnTool(b.chiselBlade ?? b.SceneObject)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Vector3 OnTool(SceneObject o) => Transform.InverseTransformPoint(o.Transform.Position);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < LookAlikeTolerance;
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < LookAlikeTolerance;
 
     /// <summary>The slot the tool lies in now becomes its resting place.</summary>
     public void SetPlacedPos() => placedPos = Transform.LocalPosition;

@@ -70,6 +70,7 @@ public sealed partial class ToolBox : Behaviour
     private readonly List<Vector3> _toolPositions = new();
     private readonly List<PaintBrush> _paintBrushes = new();
     private readonly List<Tool> _shadowTools = new();
+    private bool _lookAlikesLinked;
 
     public IReadOnlyList<Tool> Tools => _myTools;
 
@@ -104,12 +105,14 @@ public sealed partial class ToolBox : Behaviour
     }
 
     /// <summary>
-    /// Deals the tools out so that none lies within 0.1 of its home slot, shuffling the slots again until that
-    /// holds; with <paramref name="sortBrushes"/> the tools' current places are dealt, otherwise their home
-    /// slots (the game deals a toolbox once, with false). The shadows then fade in and follow the tools.
+    /// Deals the tools out so that none lies within 0.1 of its own home slot and the row does not already look
+    /// sorted, shuffling the slots again until both hold; with <paramref name="sortBrushes"/> the tools' current
+    /// places are dealt, otherwise their home slots (the game deals a toolbox once, with false). The shadows
+    /// then fade in and follow the tools.
     /// </summary>
     public void Randomize(bool sortBrushes)
     {
+        LinkLookAlikes();
         CheckShuffleable();
         if (sortBrushes)
         {
@@ -163,6 +166,7 @@ public sealed partial class ToolBox : Behaviour
                 $"Toolbox '{SceneObject.Name}' has {_myTools.Count} tool(s); it needs at least two to be shuffled.");
         }
 
+        bool allAlike = true;
         for (int i = 0; i < _myTools.Count; i++)
         {
             for (int j = 0; j < i; j++)
@@ -174,30 +178,64 @@ public sealed partial class ToolBox : Behaviour
                         $"Toolbox '{SceneObject.Name}': the home slots of tools {j} and {i} are {d:0.###} apart, closer than {SlotTolerance}; it cannot be shuffled.");
                 }
             }
+
+            allAlike &= _myTools[i].CutsLike(_myTools[0]);
+        }
+
+        if (allAlike)
+        {
+            throw new InvalidOperationException(
+                $"Toolbox '{SceneObject.Name}': all its {_myTools.Count} tools cut alike, so every deal already looks sorted; it cannot be shuffled.");
         }
     }
 
-    // No tool lies within 0.1 of its home slot.
-    private bool ShuffledProperly()
+    // Tools that cut alike look alike: each may rest in the other's home slot and the row still looks sorted.
+    private void LinkLookAlikes()
     {
-        int unsorted = 0;
+        if (_lookAlikesLinked)
+        {
+            return;
+        }
+
+        _lookAlikesLinked = true;
         for (int i = 0; i < _myTools.Count; i++)
         {
-            if (!_myTools[i].SortedCorrectly())
+            for (int j = 0; j < i; j++)
             {
-                unsorted++;
+                if (_myTools[i].CutsLike(_myTools[j]))
+                {
+                    _myTools[i].AddLookAlikeHome(_myTools[j].StartingPos);
+                    _myTools[j].AddLookAlikeHome(_myTools[i].StartingPos);
+                }
+            }
+        }
+    }
+
+    // Every tool is off its own home slot, and the row does not already look sorted: with look-alike tools a
+    // deal can move every tool and still show each slot the tool it wants.
+    private bool ShuffledProperly()
+    {
+        for (int i = 0; i < _myTools.Count; i++)
+        {
+            if (_myTools[i].InOwnHome())
+            {
+                return false;
             }
         }
 
-        return unsorted == _myTools.Count;
+        return !GetSorted();
     }
 
     /// <summary>Receives the level's tool palette and leaves the tools' colours as the template has them.</summary>
     public void RandomizeToolColors(ToolPalette? palette) => _ = palette;
 
-    /// <summary>True when every tool lies within 0.1 of its own home slot (an empty toolbox is sorted).</summary>
+    /// <summary>
+    /// True when every tool lies within 0.1 of its own home slot or of the home of a tool that cuts alike, so
+    /// the row looks sorted (an empty toolbox is sorted).
+    /// </summary>
     public bool GetSorted()
     {
+        LinkLookAlikes();
         for (int i = 0; i < _myTools.Count; i++)
         {
             if (!_myTools[i].SortedCorrectly())

@@ -17,7 +17,8 @@ public sealed class ToolBoxTests
     [InlineData("ToolBoxes/01.json")]
     [InlineData("ToolBoxes/02.json")]
     [InlineData("ToolBoxes/03.json")]
-    public void EveryDeal_LeavesEveryToolAtLeastATenthFromItsHome_TwoToolsAlwaysExchanged(string template)
+    [InlineData("ToolBoxes/06.json")]
+    public void EveryDeal_LeavesEveryToolAtLeastATenthFromItsHome_AndTheRowNeverLooksSorted(string template)
     {
         var rig = new ToolboxRig();
         ToolBoxTemplate data = ToolBoxTemplateLoader.Load(rig.Host.World.Assets, template);
@@ -30,6 +31,8 @@ public sealed class ToolBoxTests
 
             Assert.All(box.Tools, t => Assert.True(Vector3.Distance(t.Transform.LocalPosition, t.StartingPos) >= 0.1f));
             Assert.All(box.Tools, t => Assert.Equal(t.Transform.LocalPosition, t.placedPos));
+            // Two identical tools may take each other's homes; with two such pairs that alone would look sorted.
+            Assert.False(box.GetSorted());
             if (box.Tools.Count == 2)
             {
                 Assert.Equal(box.Tools[1].StartingPos, box.Tools[0].Transform.LocalPosition);
@@ -46,9 +49,11 @@ public sealed class ToolBoxTests
         { "one tool", [0f] },
         { "two homes 0.05 apart", [0f, 0.05f] },
         { "two of four homes 0.09 apart", [-1.5f, 0f, 0.09f, 1.5f] },
+        { "three tools that cut alike", [-1.3f, 0f, 1.3f] },
     };
 
-    // Such a toolbox has no deal that leaves every tool out of its home: it is refused instead of shuffled for ever.
+    // Such a toolbox has no deal that leaves every tool out of its home and the row looking unsorted: it is
+    // refused instead of shuffled for ever.
     [Theory]
     [MemberData(nameof(Unshuffleable))]
     public void ToolboxWithoutAnAcceptedDeal_IsRefusedByNameInsteadOfShuffledForEver(string @case, float[] homes)

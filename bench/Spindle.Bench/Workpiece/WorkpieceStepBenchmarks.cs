@@ -6,10 +6,12 @@ using Spindle.Game.Workpiece;
 namespace Spindle.Bench.Workpiece;
 
 /// <summary>
-/// Carving and painting, which run every physics step while a tool touches the log, each beside its plain
-/// reference (<see cref="LiteralWorkpiece"/>) on the shipped log. Touching: each carve step cuts about six
-/// rings (put back to full radius first, alike for both) and each paint step paints them in alternating
-/// colours. Not touching: the blade passes over rings it has already cut, and the brush reaches none.
+/// Carving and painting, which run every physics step while a tool touches the log, on the shipped log, each
+/// beside its plain reference (<see cref="LiteralWorkpiece"/>: a fresh copy of each array every call) and its
+/// fair plain reference (<see cref="FairLiteralWorkpiece"/>: the same full copies and writes, into one kept
+/// scratch array). Touching: each carve step cuts about six rings (those the step before cut are put back to
+/// full radius first, alike for all three) and each paint step paints them in alternating colours. Not
+/// touching: the blade passes over rings it has already cut, and the brush reaches none.
 /// </summary>
 [MemoryDiagnoser]
 public class WorkpieceStepBenchmarks
@@ -18,6 +20,7 @@ public class WorkpieceStepBenchmarks
     private static readonly Color _blue = new(0.2f, 0.3f, 0.9f);
 
     private readonly Curve _spike = Curve.Linear(0f, 1f, 1f, 0f);
+    private readonly FairLiteralWorkpiece _fair = new();
     private LogRig _rig = null!;
     private int _step;
 
@@ -28,54 +31,76 @@ public class WorkpieceStepBenchmarks
     public void Setup() => _rig = new LogRig();
 
     [Benchmark]
-    public void EditRings() => Carve(false);
+    public void EditRings() => Carve(Way.Game);
 
     [Benchmark]
-    public void EditRingsReference() => Carve(true);
+    public void EditRingsReference() => Carve(Way.Literal);
 
     [Benchmark]
-    public void PaintRings() => Paint(false);
+    public void EditRingsFairReference() => Carve(Way.FairLiteral);
 
     [Benchmark]
-    public void PaintRingsReference() => Paint(true);
+    public void PaintRings() => Paint(Way.Game);
+
+    [Benchmark]
+    public void PaintRingsReference() => Paint(Way.Literal);
+
+    [Benchmark]
+    public void PaintRingsFairReference() => Paint(Way.FairLiteral);
+
+    public enum Way
+    {
+        Game,
+        Literal,
+        FairLiteral,
+    }
 
     // The blade walks along the log in quarter steps, 0.2 above the axis's reach of its tip.
-    private void Carve(bool reference)
+    private void Carve(Way way)
     {
         float x = -3f + 0.25f * (_step++ % 24);
         MeshModifier log = _rig.Log;
-        if (Touching)
+        if (Touching && log.editableRings != null)
         {
-            List<Ring> rings = log.rings;
-            for (int i = 0; i < rings.Count; i++)
+            // The rings the last step cut: every ring is back at full radius before each step.
+            List<Ring> cut = log.editableRings;
+            for (int i = 0; i < cut.Count; i++)
             {
-                rings[i].radius = 1f;
+                cut[i].radius = 1f;
             }
         }
 
-        if (reference)
+        switch (way)
         {
-            LiteralWorkpiece.EditRings(log, x, -1.2f, 0.8f, 0.5f, _spike, _rig.Chisel);
-        }
-        else
-        {
-            log.EditRings(x, -1.2f, 0.8f, 0.5f, _spike, _rig.Chisel);
+            case Way.Literal:
+                LiteralWorkpiece.EditRings(log, x, -1.2f, 0.8f, 0.5f, _spike, _rig.Chisel);
+                break;
+            case Way.FairLiteral:
+                _fair.EditRings(log, x, -1.2f, 0.8f, 0.5f, _spike, _rig.Chisel);
+                break;
+            default:
+                log.EditRings(x, -1.2f, 0.8f, 0.5f, _spike, _rig.Chisel);
+                break;
         }
     }
 
-    private void Paint(bool reference)
+    private void Paint(Way way)
     {
         int step = _step++;
         float x = -3f + 0.25f * (step % 24);
         float y = Touching ? -1.2f : -3f;
         Color colour = (step & 1) == 0 ? _red : _blue;
-        if (reference)
+        switch (way)
         {
-            LiteralWorkpiece.PaintRings(_rig.Log, x, y, 0.5f, 0.5f, colour, _rig.Chisel);
-        }
-        else
-        {
-            _rig.Log.PaintRings(x, y, 0.5f, 0.5f, colour, _rig.Chisel);
+            case Way.Literal:
+                LiteralWorkpiece.PaintRings(_rig.Log, x, y, 0.5f, 0.5f, colour, _rig.Chisel);
+                break;
+            case Way.FairLiteral:
+                _fair.PaintRings(_rig.Log, x, y, 0.5f, 0.5f, colour, _rig.Chisel);
+                break;
+            default:
+                _rig.Log.PaintRings(x, y, 0.5f, 0.5f, colour, _rig.Chisel);
+                break;
         }
     }
 }

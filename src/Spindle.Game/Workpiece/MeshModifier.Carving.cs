@@ -10,13 +10,17 @@ public sealed partial class MeshModifier
 {
     private const float ChipStopDelay = 0.25f;
 
-    // What the scratch vertex array mirrors: while both meshes still carry the version this carve left on
-    // them, nothing else has written them and only the rings cut now need copying. Anything else (a reset,
-    // another mesh) makes the next carve start again from a full copy of the log's vertices.
-    private Mesh? _carvedMesh;
-    private int _carvedVersion;
-    private Mesh? _carvedTop;
-    private int _carvedTopVersion;
+    // The log's rings as plain arrays (made from `rings` when it changes), and room for the rings one call hits.
+    private RingTable? _table;
+    private int[] _hits = Array.Empty<int>();
+
+    // What the companion mesh mirrors: while both meshes still carry the versions this class left on them, the
+    // companion holds the log's vertices and only the rings cut now need copying. Anything else (a reset,
+    // another mesh) makes the next carve copy the log's whole vertex array into it, as every carve did once.
+    private Mesh? _mirroredMesh;
+    private int _mirroredVersion;
+    private Mesh? _mirroredTop;
+    private int _mirroredTopVersion;
 
     /// <summary>
     /// Cuts the log to a chisel blade held at world (<paramref name="x"/>, <paramref name="y"/>): every ring
@@ -34,29 +38,29 @@ public sealed partial class MeshModifier
             return;
         }
 
+        RingTable table = Table();
         float depth = renderer.Transform.Position.Y - y;
         float halfWidth = chiselWidth * 0.5f;
-        for (int i = 0; i < rings.Count; i++)
+        float[] xs = table.x, radii = table.radius;
+        table.Near(x, halfWidth, out int from, out int to);
+        int cut = 0;
+        for (int p = from; p < to; p++)
         {
-            Ring ring = rings[i];
-            float d = MathF.Abs(ring.x - x);
-            if (!(d < halfWidth))
-            {
-                continue;
-            }
+            int r = table.RingAt(p);
 
             // The cut is geometric: the ring goes to where the blade reaches, not a step further.
-            float reach = depth - chiselShape.Evaluate(d / halfWidth) * chiselHeight;
-            if (!(ring.radius > reach))
+            float reach = depth - chiselShape.Evaluate(MathF.Abs(xs[r] - x) / halfWidth) * chiselHeight;
+            if (!(radii[r] > reach))
             {
                 continue;
             }
 
-            ring.SetRadius(reach);
-            editableRings.Add(ring);
+            radii[r] = Math.Max(reach, 0f);
+            _hits[cut++] = r;
         }
 
-        if (editableRings.Count > 0)
+        ListHits(table, cut);
+        if (cut > 0)
         {
             interactingChisel.PlayWoodParticles();
         }
@@ -65,66 +69,94 @@ public sealed partial class MeshModifier
             interactingChisel.InvokeStopWoodParticles(ChipStopDelay);
         }
 
-        WriteCarvedVertices(mesh, topWoodLog?.Mesh);
+        WriteCarvedVertices(mesh, topWoodLog?.Mesh, table, cut);
     }
 
-    private void WriteCarvedVertices(Mesh mesh, Mesh? top)
+    // The cut rings' vertices are placed straight into the log mesh, each from its untouched vertex (so a vertex
+    // always lies at exactly radius x its first distance), and the span they cover is copied once into the companion.
+    private void WriteCarvedVertices(Mesh mesh, Mesh? top, RingTable table, int cut)
     {
+        bool mirrored = top != null && ReferenceEquals(_mirroredMesh, mesh) && _mirroredVersion == mesh.Version
+            && ReferenceEquals(_mirroredTop, top) && _mirroredTopVersion == top.Version && top.VertexCount == mesh.VertexCount;
         Vector3[] live = mesh.Vertices;
-        bool inSync = vertices != null && vertices.Length == live.Length
-            && ReferenceEquals(_carvedMesh, mesh) && _carvedVersion == mesh.Version;
-        if (!inSync)
-        {
-            if (vertices == null || vertices.Length != live.Length)
-            {
-                vertices = new Vector3[live.Length];
-            }
-
-            live.CopyTo(vertices, 0);
-        }
-
-        Vector3[] scratch = vertices!;
+        vertices = live;
         Vector3[] untouched = initialVertices;
-        int first = int.MaxValue, last = -1;
-        List<Ring> cut = editableRings!;
-        for (int r = 0; r < cut.Count; r++)
+        float[] radii = table.radius;
+        int lo = int.MaxValue, hi = 0;
+        for (int k = 0; k < cut; k++)
         {
-            // Placed from the untouched vertex, so a vertex always lies at exactly radius x its first distance.
-            float radius = cut[r].radius;
-            List<int> indexes = cut[r].verticesIndexes;
-            for (int k = 0; k < indexes.Count; k++)
+            int r = _hits[k];
+            float s = radii[r];
+            if (table.gapless[r])
             {
-                int i = indexes[k];
-                Vector3 v = untouched[i];
-                scratch[i] = new Vector3(v.X, v.Y * radius, v.Z * radius);
-                first = Math.Min(first, i);
-                last = Math.Max(last, i);
+                for (int i = table.first[r], end = table.end[r]; i < end; i++)
+                {
+                    Vector3 v = untouched[i];
+                    live[i] = new Vector3(v.X, v.Y * s, v.Z * s);
+                }
             }
+            else
+            {
+                List<int> indexes = rings[r].verticesIndexes;
+                for (int j = 0; j < indexes.Count; j++)
+                {
+                    int i = indexes[j];
+                    Vector3 v = untouched[i];
+                    live[i] = new Vector3(v.X, v.Y * s, v.Z * s);
+                }
+            }
+
+            lo = Math.Min(lo, table.first[r]);
+            hi = Math.Max(hi, table.end[r]);
         }
 
-        WriteVertices(mesh, scratch, inSync, first, last);
+        if (cut > 0)
+        {
+            mesh.MarkVerticesChanged();
+        }
+
         if (top != null)
         {
-            bool topInSync = inSync && ReferenceEquals(_carvedTop, top) && _carvedTopVersion == top.Version
-                && top.VertexCount == scratch.Length;
-            WriteVertices(top, scratch, topInSync, first, last);
+            if (!mirrored)
+            {
+                top.SetVertices(live);
+            }
+            else if (cut > 0)
+            {
+                top.SetVertices(lo, live.AsSpan(lo, hi - lo));
+            }
         }
 
-        _carvedMesh = mesh;
-        _carvedVersion = mesh.Version;
-        _carvedTop = top;
-        _carvedTopVersion = top?.Version ?? 0;
+        _mirroredMesh = mesh;
+        _mirroredVersion = mesh.Version;
+        _mirroredTop = top;
+        _mirroredTopVersion = top?.Version ?? 0;
     }
 
-    private static void WriteVertices(Mesh target, Vector3[] scratch, bool inSync, int first, int last)
+    // The ring arrays for `rings`, made again when the list was replaced or grew since.
+    private RingTable Table()
     {
-        if (!inSync)
+        if (_table == null || !_table.Covers(rings))
         {
-            target.SetVertices(scratch);
+            _table = RingTable.Of(rings);
+            _hits = new int[rings.Count];
         }
-        else if (last >= first)
+
+        return _table;
+    }
+
+    // The rings hit, into `editableRings` in list order (the x order is list order on the shipped log).
+    private void ListHits(RingTable table, int count)
+    {
+        if (!table.InListOrder)
         {
-            target.SetVertices(first, scratch.AsSpan(first, last - first + 1));
+            _hits.AsSpan(0, count).Sort();
+        }
+
+        List<Ring> touched = editableRings!;
+        for (int k = 0; k < count; k++)
+        {
+            touched.Add(rings[_hits[k]]);
         }
     }
 }

@@ -6,11 +6,6 @@ namespace Spindle.Game.Workpiece;
 
 public sealed partial class MeshModifier
 {
-    // As for carving: while the log mesh carries the colour version this class left on it, `colors` already
-    // holds its colours and only the rings painted now need writing.
-    private Mesh? _paintedMesh;
-    private int _paintedVersion;
-
     /// <summary>
     /// Paints every ring that a brush at world (<paramref name="x"/>, <paramref name="y"/>) reaches: within
     /// half the brush's width along the axis, and with its current surface closer than the brush's reach.
@@ -27,19 +22,24 @@ public sealed partial class MeshModifier
             return;
         }
 
+        RingTable table = Table();
         float halfWidth = paintBrushWidth * 0.5f;
         float depth = renderer.Transform.Position.Y - y;
         float reach = depth - paintBrushHeight;
-        for (int i = 0; i < rings.Count; i++)
+        float[] radii = table.radius;
+        table.Near(x, halfWidth, out int from, out int to);
+        int painted = 0;
+        for (int p = from; p < to; p++)
         {
-            Ring ring = rings[i];
-            if (MathF.Abs(ring.x - x) < halfWidth && ring.radius > reach)
+            int r = table.RingAt(p);
+            if (radii[r] > reach)
             {
-                editableRings.Add(ring);
+                _hits[painted++] = r;
             }
         }
 
-        if (editableRings.Count > 0)
+        ListHits(table, painted);
+        if (painted > 0)
         {
             interactingChisel.PlayPaintParticles();
         }
@@ -48,46 +48,29 @@ public sealed partial class MeshModifier
             interactingChisel.StopPaintParticles();
         }
 
+        // The colours are the log mesh's own: the painted rings' vertices are written there once, and nothing else.
         Color[] live = mesh.Colors;
-        bool inSync = colors.Length == live.Length && ReferenceEquals(_paintedMesh, mesh) && _paintedVersion == mesh.ColorVersion;
-        if (!inSync)
+        colors = live;
+        for (int k = 0; k < painted; k++)
         {
-            if (colors.Length != live.Length)
+            int r = _hits[k];
+            if (table.gapless[r])
             {
-                colors = new Color[live.Length];
+                live.AsSpan(table.first[r], table.end[r] - table.first[r]).Fill(paintColor);
             }
-
-            live.CopyTo(colors, 0);
-        }
-
-        int first = int.MaxValue, last = -1;
-        for (int r = 0; r < editableRings.Count; r++)
-        {
-            List<int> indexes = editableRings[r].verticesIndexes;
-            for (int k = 0; k < indexes.Count; k++)
+            else
             {
-                int i = indexes[k];
-                colors[i] = paintColor;
-                first = Math.Min(first, i);
-                last = Math.Max(last, i);
+                List<int> indexes = rings[r].verticesIndexes;
+                for (int j = 0; j < indexes.Count; j++)
+                {
+                    live[indexes[j]] = paintColor;
+                }
             }
         }
 
-        if (!inSync)
+        if (painted > 0)
         {
-            mesh.SetColors(colors);
+            mesh.MarkColorsChanged();
         }
-        else if (last >= first)
-        {
-            mesh.SetColors(first, colors.AsSpan(first, last - first + 1));
-        }
-
-        MarkColorsInSync(mesh);
-    }
-
-    private void MarkColorsInSync(Mesh mesh)
-    {
-        _paintedMesh = mesh;
-        _paintedVersion = mesh.ColorVersion;
     }
 }

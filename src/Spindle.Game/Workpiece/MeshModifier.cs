@@ -127,6 +127,8 @@ public sealed partial class MeshModifier : Behaviour
             }
         }
 
+        _table = RingTable.Of(rings);
+        _hits = new int[rings.Count];
         colors = new Color[initialVertices.Length];
         ResetColors(material);
     }
@@ -166,10 +168,7 @@ public sealed partial class MeshModifier : Behaviour
     public void ResetLog()
     {
         filter?.Mesh?.SetVertices(initialVertices);
-        for (int i = 0; i < rings.Count; i++)
-        {
-            rings[i].radius = 1f;
-        }
+        Array.Fill(Table().radius, 1f);
     }
 
     /// <summary>Gives the log the render material and base colour of <paramref name="material"/>, wiping all paint.</summary>
@@ -190,12 +189,7 @@ public sealed partial class MeshModifier : Behaviour
         }
 
         Array.Fill(colors, color);
-        Mesh? mesh = filter?.Mesh;
-        if (mesh != null)
-        {
-            mesh.SetColors(colors);
-            MarkColorsInSync(mesh);
-        }
+        filter?.Mesh?.SetColors(colors);
     }
 
     private void RememberCarvingPlace()

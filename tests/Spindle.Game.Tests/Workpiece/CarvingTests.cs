@@ -106,6 +106,62 @@ public sealed class CarvingTests
         Assert.True(bench.RingAt(1.43f).radius > centre.radius);
     }
 
+    // Rings opened out of x order, their vertices interleaved and one of them with a gap: a sequence of cuts and
+    // strokes, some exactly half a width from a ring, must touch exactly the rings the rule names, list them in
+    // list order, and leave every vertex where its ring's radius puts it, in both meshes.
+    [Fact]
+    public void OnALogWhoseRingsAreOutOfOrderAndInterleaved_CutsAndStrokesTouchExactlyTheRingsTheRuleNames()
+    {
+        float[] xs = [1f, -1f, 0.5f, 1f, 2f, -1f, 0.5f, 0f, 2f, 0f, -1f, 1f];
+        var points = xs.Select((x, i) => new Vector3(x, i % 2 == 0 ? 1f : 0.6f, i % 2 == 0 ? 0.4f : 1f)).ToArray();
+        var bench = LogBench.Of(LogBench.Points([.. points]));
+        bench.Modifier.StoreRings(Spindle.Game.Shared.Constants.Material.Wood);
+        bench.Modifier.ResetLog();
+        RecordingChisel chisel = bench.World.Create("Chisel").AddComponent<RecordingChisel>();
+        List<Ring> rings = bench.Modifier.rings;
+        float[] radii = rings.Select(_ => 1f).ToArray();
+        Color[] colours = bench.Mesh.Colors.ToArray();
+        var red = new Color(1f, 0f, 0f);
+        (float X, float Y, float Width)[] cuts = [(1f, -1.4f, 1f), (0.25f, -1.3f, 1.6f), (2f, -1.8f, 0.2f), (-0.5f, -1.1f, 1.00001f), (9f, -0.5f, 1f)];
+        foreach ((float x, float y, float width) in cuts)
+        {
+            var cut = new List<Ring>();
+            for (int r = 0; r < rings.Count; r++)
+            {
+                float reach = -y - 0.5f;
+                if (MathF.Abs(rings[r].x - x) < width * 0.5f && radii[r] > reach)
+                {
+                    radii[r] = Math.Max(reach, 0f);
+                    cut.Add(rings[r]);
+                }
+            }
+
+            bench.Modifier.EditRings(x, y, width, 0.5f, _flat, chisel);
+
+            Assert.Equal(cut, bench.Modifier.editableRings!);
+            Assert.Equal(radii, rings.Select(r => r.radius));
+
+            var painted = rings.Where((ring, r) => MathF.Abs(ring.x - x) < width * 0.5f && radii[r] > -(y + 0.2f) - 0.5f).ToList();
+            painted.ForEach(ring => ring.verticesIndexes.ForEach(i => colours[i] = red));
+            bench.Modifier.PaintRings(x, y + 0.2f, width, 0.5f, red, chisel);
+
+            Assert.Equal(painted, bench.Modifier.editableRings!);
+            Assert.Equal(colours, bench.Mesh.Colors);
+        }
+
+        for (int r = 0; r < rings.Count; r++)
+        {
+            foreach (int i in rings[r].verticesIndexes)
+            {
+                Assert.Equal(new Vector3(points[i].X, points[i].Y * radii[r], points[i].Z * radii[r]), bench.Mesh.Vertices[i]);
+            }
+        }
+
+        Assert.Equal(bench.Mesh.Vertices, bench.Top.Mesh!.Vertices);
+        Assert.Contains(radii, r => r < 1f);
+        Assert.Contains(radii, r => r == 1f);
+    }
+
     [Fact]
     public void CarvingAndPainting_AllocateNothingOnceWarm()
     {

@@ -1,11 +1,12 @@
 using Spindle.Engine.Assets;
 using Spindle.Game.Flow;
 using Spindle.Game.Toolbox;
+using Spindle.Game.Workpiece;
 
 namespace Spindle.Tools.LevelBaker;
 
 /// <summary>One authored level as the bake sees it: its template, its scripted path and where its target goes.</summary>
-public sealed record Level(string Prefix, ToolBoxTemplate Template, ToolPath Path, string MeshPath)
+public sealed record Level(string Prefix, ToolBoxTemplate Template, ToolPath Path, string TargetPath)
 {
     /// <summary>
     /// Every level of the asset folder, in the game's order: one per toolbox template, each with the path of
@@ -32,7 +33,7 @@ public sealed record Level(string Prefix, ToolBoxTemplate Template, ToolPath Pat
 
             var (start, min, max) = TargetBaker.ToolboxRoom(tutorialLevel: i == 0);
             ToolPath path = ToolPath.Load(assets, pathFile, start, min, max, stepTime);
-            levels.Add(new Level(prefix, templates[i], path, LevelSet.MeshFolder + "/" + prefix + MeshAsset.Extension));
+            levels.Add(new Level(prefix, templates[i], path, LevelSet.MeshFolder + "/" + prefix + TargetShape.Extension));
         }
 
         return levels;

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Text;
 using Spindle.Engine.Assets;
+using Spindle.Game.Workpiece;
 
 namespace Spindle.Tools.LevelBaker;
 
 /// <summary>
-/// Bakes every level in memory and checks the set: each committed target is reproduced byte for byte, no two
-/// targets (and no target and the untouched log) lie within <see cref="LeastDistance"/> of each other by the
-/// game's match, and the levels get harder as they go (see <see cref="ShapeStats"/>).
+/// Bakes every level in memory and checks the set: each committed target is reproduced byte for byte, the
+/// game's mesh made from it is the carved log vertex for vertex, no two targets (and no target and the
+/// untouched log) lie within <see cref="LeastDistance"/> of each other by the game's match, and the levels get
+/// harder as they go (see <see cref="ShapeStats"/>).
 /// </summary>
 public static class LevelCheck
 {
@@ -18,6 +20,7 @@ public static class LevelCheck
     {
         var baker = new TargetBaker(assets);
         List<Level> levels = Level.LoadAll(assets, baker.StepTime);
+        var carver = new TargetCarver(baker.Log);
         var problems = new List<string>();
         var targets = new List<BakedTarget>(levels.Count);
         var stats = new List<ShapeStats>(levels.Count);
@@ -26,14 +29,19 @@ public static class LevelCheck
             BakedTarget baked = baker.Bake(level.Template, level.Path, level.Prefix);
             targets.Add(baked);
             stats.Add(ShapeStats.Of(level, baked));
-            byte[] expected = Encoding.UTF8.GetBytes(MeshAsset.Write(baked.Mesh));
-            if (!assets.Exists(level.MeshPath))
+            byte[] expected = Encoding.UTF8.GetBytes(baked.Shape.Write());
+            if (!assets.Exists(level.TargetPath))
             {
-                problems.Add($"{level.MeshPath}: missing; run the bake to make it");
+                problems.Add($"{level.TargetPath}: missing; run the bake to make it");
             }
-            else if (!expected.AsSpan().SequenceEqual(assets.ReadBytes(level.MeshPath)))
+            else if (!expected.AsSpan().SequenceEqual(assets.ReadBytes(level.TargetPath)))
             {
-                problems.Add($"{level.MeshPath}: differs from what {level.Path.Source} carves with {level.Template.Source}; run the bake again");
+                problems.Add($"{level.TargetPath}: differs from what {level.Path.Source} carves with {level.Template.Source}; run the bake again");
+            }
+
+            if (!carver.Carve(baked.Shape).Vertices.AsSpan().SequenceEqual(baked.Mesh.Vertices))
+            {
+                problems.Add($"{level.TargetPath}: the game's mesh made from its radii is not the log {level.Path.Source} carves");
             }
         }
 
@@ -42,10 +50,10 @@ public static class LevelCheck
         for (int i = 0; i < levels.Count; i++)
         {
             float fromLog = baker.Distance(targets[i].Mesh, baker.Log);
-            Keep(fromLog, levels[i].MeshPath + " and the untouched log");
+            Keep(fromLog, levels[i].TargetPath + " and the untouched log");
             for (int j = 0; j < i; j++)
             {
-                Keep(baker.Distance(targets[i].Mesh, targets[j].Mesh), levels[j].MeshPath + " and " + levels[i].MeshPath);
+                Keep(baker.Distance(targets[i].Mesh, targets[j].Mesh), levels[j].TargetPath + " and " + levels[i].TargetPath);
             }
         }
 
@@ -75,10 +83,10 @@ public static class LevelCheck
         foreach (Level level in Level.LoadAll(assets, baker.StepTime))
         {
             BakedTarget baked = baker.Bake(level.Template, level.Path, level.Prefix);
-            string file = assets.FullPath(level.MeshPath);
+            string file = assets.FullPath(level.TargetPath);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, MeshAsset.Write(baked.Mesh));
-            written.Add(level.MeshPath);
+            File.WriteAllText(file, baked.Shape.Write());
+            written.Add(level.TargetPath);
         }
 
         return written;

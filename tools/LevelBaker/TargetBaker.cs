@@ -121,7 +121,7 @@ public sealed class TargetBaker
             radii[i] = _workpiece.rings[i].radius;
         }
 
-        return new BakedTarget(new Mesh(name, (Vector3[])carved.Vertices.Clone(), (int[])carved.Triangles.Clone()), radii);
+        return new BakedTarget(new Mesh(name, (Vector3[])carved.Vertices.Clone(), (int[])carved.Triangles.Clone()), new TargetShape(name, SceneLathe.LogMeshPath, radii));
     }
 
     /// <summary>How far apart two meshes are by the game's match: 1 minus <see cref="MeshModifier.GetMatch"/>.</summary>

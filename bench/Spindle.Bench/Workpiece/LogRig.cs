@@ -8,7 +8,7 @@ using Spindle.Game.Workpiece;
 
 namespace Spindle.Bench.Workpiece;
 
-/// <summary>The shipped log with its companion mesh, the first target shape and a chisel, rings stored.</summary>
+/// <summary>The shipped log with its companion mesh, the first level's target and a chisel, rings stored.</summary>
 public sealed class LogRig
 {
     public LogRig()
@@ -21,7 +21,10 @@ public sealed class LogRig
         MeshFilter top = world.Create("TopWoodLog").AddComponent<MeshFilter>();
         top.Mesh = filter.Mesh.Clone("top");
         MeshFilter target = world.Create("Target").AddComponent<MeshFilter>();
-        target.Mesh = MeshAsset.LoadFolder(assets, "Meshes")[0];
+        Carver = new TargetCarver(filter.Mesh);
+        Assets = assets;
+        FirstShape = TargetShape.Read(assets, FirstTarget);
+        target.Mesh = Carver.Carve(FirstShape);
         Log = logObject.AddComponent<MeshModifier>();
         Log.filter = filter;
         Log.renderer = logObject.AddComponent<MeshRenderer>();
@@ -31,6 +34,16 @@ public sealed class LogRig
         Log.ResetLog();
         Chisel = world.Create("Chisel").AddComponent<Chisel>();
     }
+
+    /// <summary>The first level's target file.</summary>
+    public const string FirstTarget = "Meshes/01" + TargetShape.Extension;
+
+    public AssetLoader Assets { get; }
+
+    public TargetShape FirstShape { get; }
+
+    /// <summary>Makes target meshes from the shipped log.</summary>
+    public TargetCarver Carver { get; }
 
     public MeshModifier Log { get; }
     public Chisel Chisel { get; }

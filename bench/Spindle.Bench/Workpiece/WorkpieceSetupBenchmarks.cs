@@ -1,9 +1,14 @@
 using BenchmarkDotNet.Attributes;
+using Spindle.Engine.Rendering;
 using Spindle.Game.Shared;
+using Spindle.Game.Workpiece;
 
 namespace Spindle.Bench.Workpiece;
 
-/// <summary>The shape match (once per level) and the ring build (once per run), each beside its plain reference.</summary>
+/// <summary>
+/// The shape match (once per level) and the ring build (once per run), each beside its plain reference; and a
+/// level's target read from its file and carved from the log into its mesh (once per level, at most).
+/// </summary>
 [MemoryDiagnoser]
 public class WorkpieceSetupBenchmarks
 {
@@ -17,6 +22,12 @@ public class WorkpieceSetupBenchmarks
 
     [Benchmark]
     public float GetMatchReference() => LiteralWorkpiece.GetMatch(_rig.Log);
+
+    [Benchmark]
+    public TargetShape ReadTarget() => TargetShape.Read(_rig.Assets, LogRig.FirstTarget);
+
+    [Benchmark]
+    public Mesh CarveTarget() => _rig.Carver.Carve(_rig.FirstShape);
 
     [Benchmark]
     public int StoreRings()

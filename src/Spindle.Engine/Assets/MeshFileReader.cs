@@ -4,8 +4,8 @@ using System.Text;
 namespace Spindle.Engine.Assets;
 
 /// <summary>
-/// Reads a sound mesh file straight off its bytes: the game reads about thirty of them at start-up, a quarter
-/// megabyte of numbers each, and a token reader spends most of its time on the tokens rather than the numbers.
+/// Reads a sound mesh file straight off its bytes: the log the game reads at start-up is a quarter megabyte of
+/// numbers, and a token reader spends most of its time on the tokens rather than the numbers.
 /// It takes only the plain form the files are written in: one object holding "name" (a string without escapes,
 /// in ASCII), "vertices" (numbers) and "triangles" (whole numbers that fit an int), each once, in any order,
 /// with JSON's own whitespace. Anything else (another name, a missing or repeated one, a number too large for
@@ -116,8 +116,7 @@ internal static class MeshFileReader
             return [];
         }
 
-        // Made at its size at once, from the commas up to the closing bracket: the target meshes are read on
-        // several threads while the window opens, and growing arrays had them queueing for the allocator.
+        // Made at its size at once, from the commas up to the closing bracket, rather than grown as it fills.
         int close = json[i..].IndexOf((byte)']');
         if (close < 0)
         {

@@ -60,13 +60,13 @@ public sealed class SortObj : Behaviour
     public void Setup(int c, int cI)
     {
         GameController? gc = GameController.Instance;
-        Mesh[] meshes = gc?.Meshes ?? Array.Empty<Mesh>();
-        if (cI >= meshes.Length || cI < 0)
+        IReadOnlyList<Mesh> meshes = gc?.Meshes ?? Array.Empty<Mesh>();
+        if (cI >= meshes.Count || cI < 0)
         {
-            cI = World.Random.Range(0, meshes.Length);
+            cI = World.Random.Range(0, meshes.Count);
         }
 
-        if (_myFilter != null && cI < meshes.Length)
+        if (_myFilter != null && cI < meshes.Count)
         {
             _myFilter.Mesh = meshes[cI];
         }

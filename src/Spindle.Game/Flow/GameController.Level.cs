@@ -45,7 +45,7 @@ public sealed partial class GameController
     /// <summary>The part of every level set-up that chooses the template, shows the level and makes the toolbox.</summary>
     public void SpawnToolBox()
     {
-        int n = _meshesToCompare.Length;
+        int n = _meshesToCompare.Count;
         _tutLevel = _level == 0;
         if (toolboxConstraint != null)
         {

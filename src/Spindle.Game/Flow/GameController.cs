@@ -89,7 +89,7 @@ public sealed partial class GameController : Behaviour
     public Template? paintBrushTemplate;
 
     private Template[] _toolBoxes = Array.Empty<Template>();
-    private Mesh[] _meshesToCompare = Array.Empty<Mesh>();
+    private IReadOnlyList<Mesh> _meshesToCompare = Array.Empty<Mesh>();
     private int _clampedToolIndex;
     private bool _tutLevel;
     private bool _retry;
@@ -174,8 +174,8 @@ public sealed partial class GameController : Behaviour
     /// <summary>Number of toolbox templates.</summary>
     public int TotalLevels => _toolBoxes.Length;
 
-    /// <summary>The target meshes, by template index.</summary>
-    public Mesh[] Meshes => _meshesToCompare;
+    /// <summary>The target meshes, by template index (each carved from the log when first asked for).</summary>
+    public IReadOnlyList<Mesh> Meshes => _meshesToCompare;
 
     /// <summary>Index of the current level's toolbox template and target mesh.</summary>
     public int ClampedToolIndex => _clampedToolIndex;

@@ -3,35 +3,38 @@ using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 using Spindle.Game.Toolbox;
+using Spindle.Game.Workpiece;
 
 namespace Spindle.Game.Flow;
 
 /// <summary>
-/// The levels as loaded at start-up: the toolbox templates (assets/ToolBoxes) and the target meshes
-/// (assets/Meshes), paired by position in file-name order, so level i plays template i against mesh i.
-/// Everything that would break that pairing is an error here, naming the files.
+/// The levels as loaded at start-up: the toolbox templates (assets/ToolBoxes) and the targets (assets/Meshes,
+/// the radius of each of the log's rings), paired by position in file-name order, so level i plays template i
+/// against target i. Everything that would break that pairing is an error here, naming the files. The target
+/// meshes are carved from the log when first asked for.
 /// </summary>
 public sealed class LevelSet
 {
     public const string MeshFolder = "Meshes";
 
-    private LevelSet(Template[] toolBoxes, Mesh[] meshes, string[] toolBoxPaths, string[] meshPaths)
+    private LevelSet(Template[] toolBoxes, TargetMeshes meshes, string[] toolBoxPaths, string[] targetPaths)
     {
         ToolBoxes = toolBoxes;
         Meshes = meshes;
         ToolBoxPaths = toolBoxPaths;
-        MeshPaths = meshPaths;
+        TargetPaths = targetPaths;
     }
 
     public Template[] ToolBoxes { get; }
-    public Mesh[] Meshes { get; }
+    public TargetMeshes Meshes { get; }
     public string[] ToolBoxPaths { get; }
-    public string[] MeshPaths { get; }
+    public string[] TargetPaths { get; }
 
     /// <summary>
     /// Loads both folders and checks them: at least one target, at least as many templates as targets, the
-    /// same numeric prefix for template i and mesh i, and every target with the log's vertex count (the match
-    /// compares vertices by index). Without a log mesh the vertex count is not checked.
+    /// same numeric prefix for template i and target i, and every target with a radius for each ring of the
+    /// log. The targets are carved from <paramref name="log"/>, or without one from the log the first target
+    /// names.
     /// </summary>
     public static LevelSet Load(AssetLoader assets, Mesh? log) => Load(ReadAhead.Nothing(assets), log);
 
@@ -41,39 +44,36 @@ public sealed class LevelSet
         ArgumentNullException.ThrowIfNull(ahead);
         AssetLoader assets = ahead.Assets;
         List<ToolBoxTemplate> templates = ahead.LoadTemplates();
-        IReadOnlyList<string> meshPaths = assets.ListFolder(MeshFolder, MeshAsset.Extension);
-        if (meshPaths.Count == 0)
+        IReadOnlyList<string> targetPaths = assets.ListFolder(MeshFolder, TargetShape.Extension);
+        if (targetPaths.Count == 0)
         {
-            throw new AssetException(MeshFolder, "no target meshes (*" + MeshAsset.Extension + "): the game needs at least one level");
+            throw new AssetException(MeshFolder, "no targets (*" + TargetShape.Extension + "): the game needs at least one level");
         }
 
-        if (templates.Count < meshPaths.Count)
+        if (templates.Count < targetPaths.Count)
         {
             throw new AssetException(
                 ToolBoxTemplateLoader.Folder,
-                $"{templates.Count} toolbox templates for {meshPaths.Count} target meshes in {MeshFolder}: every target needs its template " +
-                $"(the first without one is {meshPaths[templates.Count]})");
+                $"{templates.Count} toolbox templates for {targetPaths.Count} targets in {MeshFolder}: every target needs its template " +
+                $"(the first without one is {targetPaths[templates.Count]})");
         }
 
-        var meshes = new Mesh[meshPaths.Count];
-        ExceptionDispatchInfo?[] failures = ReadMeshes(ahead, meshPaths, meshes);
-        for (int i = 0; i < meshPaths.Count; i++)
+        var shapes = new TargetShape[targetPaths.Count];
+        ExceptionDispatchInfo?[] failures = ReadTargets(ahead, targetPaths, shapes);
+        TargetCarver? carver = log != null ? new TargetCarver(log) : null;
+        for (int i = 0; i < targetPaths.Count; i++)
         {
             string templatePath = templates[i].Source;
-            if (NumericPrefix(templatePath) != NumericPrefix(meshPaths[i]))
+            if (NumericPrefix(templatePath) != NumericPrefix(targetPaths[i]))
             {
                 throw new AssetException(
-                    meshPaths[i],
+                    targetPaths[i],
                     $"is target {i + 1} but its template in that place is {templatePath}: template and target of a level share a numeric prefix");
             }
 
             failures[i]?.Throw();
-            if (log != null && meshes[i].VertexCount != log.VertexCount)
-            {
-                throw new AssetException(
-                    meshPaths[i],
-                    $"has {meshes[i].VertexCount} vertices but the log mesh '{log.Name}' has {log.VertexCount}: a target must share the log's vertices");
-            }
+            carver ??= new TargetCarver(ahead.LoadMesh(shapes[i].LogPath));
+            carver.Check(shapes[i], targetPaths[i]);
         }
 
         var toolBoxes = new Template[templates.Count];
@@ -84,30 +84,30 @@ public sealed class LevelSet
             toolBoxPaths[i] = templates[i].Source;
         }
 
-        return new LevelSet(toolBoxes, meshes, toolBoxPaths, meshPaths.ToArray());
+        return new LevelSet(toolBoxes, new TargetMeshes(shapes, carver!), toolBoxPaths, targetPaths.ToArray());
     }
 
-    // The targets are most of what the game reads at start-up (a quarter megabyte of numbers each), and each
-    // file reads on its own: they are read side by side. What went wrong with each is kept and told in the
-    // files' order by the checks above, as if they had been read one after another. Nothing else runs yet.
-    private static ExceptionDispatchInfo?[] ReadMeshes(ReadAhead ahead, IReadOnlyList<string> paths, Mesh[] meshes)
+    // Each target reads on its own (a read-ahead has most of them by now). What went wrong with each is kept and
+    // told in the files' order by the checks above, as if they had been read one after another.
+    private static ExceptionDispatchInfo?[] ReadTargets(ReadAhead ahead, IReadOnlyList<string> paths, TargetShape[] shapes)
     {
         var failures = new ExceptionDispatchInfo?[paths.Count];
-        Parallel.For(0, paths.Count, i =>
+        for (int i = 0; i < paths.Count; i++)
         {
             try
             {
-                meshes[i] = ahead.LoadMesh(paths[i]);
+                shapes[i] = ahead.LoadTarget(paths[i]);
             }
             catch (Exception e)
             {
                 failures[i] = ExceptionDispatchInfo.Capture(e);
             }
-        });
+        }
+
         return failures;
     }
 
-    // "ToolBoxes/07.json" and "Meshes/07.mesh.json" both give "07"; a name without leading digits gives "".
+    // "ToolBoxes/07.json" and "Meshes/07.target.json" both give "07"; a name without leading digits gives "".
     private static string NumericPrefix(string path)
     {
         string name = path[(path.LastIndexOf('/') + 1)..];

@@ -4,6 +4,7 @@ using Spindle.Engine.Rendering;
 using Spindle.Game.Art;
 using Spindle.Game.Shared;
 using Spindle.Game.Toolbox;
+using Spindle.Game.Workpiece;
 
 namespace Spindle.Game.Flow;
 
@@ -19,12 +20,15 @@ namespace Spindle.Game.Flow;
 public sealed class ReadAhead
 {
     private readonly Dictionary<string, Lazy<MeshFile>> _meshes;
+    private readonly Dictionary<string, Lazy<TargetShape>> _targets;
     private readonly Lazy<List<ToolBoxTemplate>>? _templates;
 
-    private ReadAhead(AssetLoader assets, Dictionary<string, Lazy<MeshFile>> meshes, Lazy<List<ToolBoxTemplate>>? templates)
+    private ReadAhead(
+        AssetLoader assets, Dictionary<string, Lazy<MeshFile>> meshes, Dictionary<string, Lazy<TargetShape>> targets, Lazy<List<ToolBoxTemplate>>? templates)
     {
         Assets = assets;
         _meshes = meshes;
+        _targets = targets;
         _templates = templates;
     }
 
@@ -35,19 +39,20 @@ public sealed class ReadAhead
     public static ReadAhead Nothing(AssetLoader assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        return new ReadAhead(assets, new Dictionary<string, Lazy<MeshFile>>(StringComparer.Ordinal), null);
+        return new ReadAhead(assets, new(StringComparer.Ordinal), new(StringComparer.Ordinal), null);
     }
 
     /// <summary>
     /// Begins the start-up's reading, each piece queued on its own in the order the scene build comes to it, so
-    /// the pool starts what the build needs first before the target meshes it needs last: the log mesh
+    /// the pool starts what the build needs first before the targets it needs last: the log mesh
     /// (<paramref name="logMeshPath"/>), the toolbox templates, every picture the game paints for itself, then
-    /// the target meshes of the levels.
+    /// the levels' targets.
     /// </summary>
     public static ReadAhead Begin(AssetLoader assets, string logMeshPath)
     {
         ArgumentNullException.ThrowIfNull(assets);
         var meshes = new Dictionary<string, Lazy<MeshFile>>(StringComparer.Ordinal);
+        var targets = new Dictionary<string, Lazy<TargetShape>>(StringComparer.Ordinal);
         var order = new List<Action>();
 
         meshes[MeshAsset.FileOf(logMeshPath)] = MeshPiece(assets, logMeshPath, order);
@@ -57,9 +62,11 @@ public sealed class ReadAhead
 
         order.AddRange(Pictures());
 
-        foreach (string path in TargetMeshes(assets))
+        foreach (string path in Targets(assets))
         {
-            meshes[MeshAsset.FileOf(path)] = MeshPiece(assets, path, order);
+            var piece = new Lazy<TargetShape>(() => TargetShape.Read(assets, path), LazyThreadSafetyMode.ExecutionAndPublication);
+            order.Add(() => _ = piece.Value);
+            targets[path] = piece;
         }
 
         foreach (Action piece in order)
@@ -67,7 +74,7 @@ public sealed class ReadAhead
             ThreadPool.UnsafeQueueUserWorkItem(static piece => Quietly(piece), piece, preferLocal: false);
         }
 
-        return new ReadAhead(assets, meshes, templates);
+        return new ReadAhead(assets, meshes, targets, templates);
     }
 
     /// <summary>The mesh at <paramref name="path"/>: made from the file read ahead, or read now.</summary>
@@ -80,6 +87,17 @@ public sealed class ReadAhead
         }
 
         return MeshAsset.Load(Assets, path);
+    }
+
+    /// <summary>The level target at <paramref name="path"/>: as read ahead, or read now.</summary>
+    public TargetShape LoadTarget(string path)
+    {
+        if (_targets.TryGetValue(path, out Lazy<TargetShape>? piece) && Succeeded(piece, out TargetShape? shape))
+        {
+            return shape;
+        }
+
+        return TargetShape.Read(Assets, path);
     }
 
     /// <summary>Every toolbox template of the templates' folder: as read ahead, or read now.</summary>
@@ -118,11 +136,11 @@ public sealed class ReadAhead
         return piece;
     }
 
-    private static IReadOnlyList<string> TargetMeshes(AssetLoader assets)
+    private static IReadOnlyList<string> Targets(AssetLoader assets)
     {
         try
         {
-            return assets.ListFolder(LevelSet.MeshFolder, MeshAsset.Extension);
+            return assets.ListFolder(LevelSet.MeshFolder, TargetShape.Extension);
         }
         catch (AssetException)
         {

@@ -105,33 +105,18 @@ public sealed partial class MeshModifier : Behaviour
         RememberCarvingPlace();
         (Vector3 min, Vector3 max) = renderer.WorldBounds;
         float height = max.Y - min.Y;
-        float length = max.X - min.X;
         float startRadius = height * 0.5f;
-        float tolerance = length / RingsPerLength * 0.5f;
-
         Vector3[] source = filter.Mesh.Vertices;
-        initialVertices = new Vector3[source.Length];
-        var grouping = new RingGrouping(rings, tolerance);
-        for (int i = 0; i < source.Length; i++)
-        {
-            Vector3 v = source[i];
-            initialVertices[i] = v;
-            Ring? ring = grouping.Find(v.X);
-            if (ring != null)
-            {
-                ring.verticesIndexes.Add(i);
-            }
-            else
-            {
-                grouping.Open(new Ring(startRadius, v.X, i));
-            }
-        }
-
+        initialVertices = (Vector3[])source.Clone();
+        RingGrouping.Group(initialVertices, GroupingTolerance(max.X - min.X), startRadius, rings);
         _table = RingTable.Of(rings);
         _hits = new int[rings.Count];
         colors = new Color[initialVertices.Length];
         ResetColors(material);
     }
+
+    /// <summary>How close a vertex's x must lie to a ring's to join it, on a log <paramref name="length"/> long: half a 101st of it.</summary>
+    internal static float GroupingTolerance(float length) => length / RingsPerLength * 0.5f;
 
     /// <summary>The first ring, in list order, whose x lies strictly closer than <paramref name="maxDiff"/> to <paramref name="x"/>.</summary>
     public Ring? IsRingAlreadySet(float x, float maxDiff)

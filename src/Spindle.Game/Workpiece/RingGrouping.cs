@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Spindle.Game.Workpiece;
 
 /// <summary>
@@ -14,6 +16,28 @@ internal sealed class RingGrouping
     // Finite ring x values in ascending order, with each ring's index in the ring list.
     private readonly List<float> _sortedX = new();
     private readonly List<int> _sortedIndex = new();
+
+    /// <summary>
+    /// Groups <paramref name="vertices"/> into <paramref name="rings"/> in vertex order: each vertex joins the
+    /// first ring found for its x, or opens a new one there with <paramref name="startRadius"/>.
+    /// </summary>
+    public static void Group(Vector3[] vertices, float tolerance, float startRadius, List<Ring> rings)
+    {
+        var grouping = new RingGrouping(rings, tolerance);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            float x = vertices[i].X;
+            Ring? ring = grouping.Find(x);
+            if (ring != null)
+            {
+                ring.verticesIndexes.Add(i);
+            }
+            else
+            {
+                grouping.Open(new Ring(startRadius, x, i));
+            }
+        }
+    }
 
     public RingGrouping(List<Ring> rings, float tolerance)
     {

@@ -65,12 +65,9 @@ public sealed class QuickReadingTests : IDisposable
     public void TheShippedMeshesAndMaterials_ReadAsTheGeneralReaderReadsThem()
     {
         var shipped = new AssetLoader(AssetLoader.FindDefaultRoot());
-        foreach (string folder in new[] { "Models", "Meshes" })
+        foreach (string path in shipped.ListFolder("Models", MeshAsset.Extension))
         {
-            foreach (string path in shipped.ListFolder(folder, MeshAsset.Extension))
-            {
-                Assert.Equal(Describe(MeshAsset.ToMesh(shipped.ReadJson<MeshFile>(path), path)), Describe(MeshAsset.Load(shipped, path)));
-            }
+            Assert.Equal(Describe(MeshAsset.ToMesh(shipped.ReadJson<MeshFile>(path), path)), Describe(MeshAsset.Load(shipped, path)));
         }
 
         foreach (string path in shipped.ListFolder("Materials", ".json"))

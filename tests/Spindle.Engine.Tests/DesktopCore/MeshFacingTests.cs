@@ -45,13 +45,15 @@ public sealed class MeshFacingTests
         _ = @case;
     }
 
-    // The shipped log repeats its rims' positions for its end caps, and is closed all the same; so are its targets.
+    // The shipped log repeats its rims' positions for its end caps, and is closed all the same; so is the log
+    // carved to a target's shape (every ring scaled about the axis, as a target is made).
     [Fact]
-    public void TheShippedLogAndTargets_MayBeCulled()
+    public void TheShippedLogAndACarvedLog_MayBeCulled()
     {
         var assets = new AssetLoader(AssetLoader.FindDefaultRoot());
         Mesh log = MeshAsset.Load(assets, "Models/log");
-        Mesh target = MeshAsset.Load(assets, assets.ListFolder("Meshes", MeshAsset.Extension)[0]);
+        Vector3[] carved = Array.ConvertAll(log.Vertices, v => new Vector3(v.X, v.Y, v.Z) * new Vector3(1f, 0.55f + 0.4f * MathF.Cos(v.X), 0.55f + 0.4f * MathF.Cos(v.X)));
+        var target = new Mesh("carved", carved, log.Triangles);
 
         Assert.True(MeshFacing.IsClosedAndOutward(log.Vertices, log.Normals, log.Triangles));
         Assert.True(MeshFacing.IsClosedAndOutward(target.Vertices, target.Normals, target.Triangles));

@@ -6,6 +6,7 @@ using Spindle.Engine.UI;
 using Spindle.Game.Flow;
 using Spindle.Game.Platform;
 using Spindle.Game.Scene;
+using Spindle.Game.Workpiece;
 
 namespace Spindle.Game.Tests.Flow;
 
@@ -34,9 +35,9 @@ public sealed class GameRig
     /// </summary>
     public static ReadAhead ShippedAhead { get; } = GameScene.BeginReadAhead(new AssetLoader(AssetLoader.FindDefaultRoot()));
 
-    /// <summary>Number of target meshes (N) the shipped assets hold.</summary>
+    /// <summary>Number of targets (N) the shipped assets hold.</summary>
     public static int TargetCount { get; } =
-        new AssetLoader(AssetLoader.FindDefaultRoot()).ListFolder(LevelSet.MeshFolder, MeshAsset.Extension).Count;
+        new AssetLoader(AssetLoader.FindDefaultRoot()).ListFolder(LevelSet.MeshFolder, TargetShape.Extension).Count;
 
     public IKeyValueStore Store { get; }
 

@@ -3,6 +3,7 @@ using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Flow;
 using Spindle.Game.Toolbox;
+using Spindle.Game.Workpiece;
 using Spindle.TestKit;
 
 namespace Spindle.Game.Tests.Flow;
@@ -29,17 +30,36 @@ public sealed class ReadAheadTests : IDisposable
     public void AMeshReadAhead_LoadsAsAMeshReadWhenAsked(string text)
     {
         _root.Write(LogPath + MeshAsset.Extension, text);
-        _root.Write("Meshes/01" + MeshAsset.Extension, text);
 
         ReadAhead ahead = ReadAhead.Begin(_assets, LogPath);
         string log = AssetOutcome.Of(() => Describe(ahead.LoadMesh(LogPath)));
-        string target = AssetOutcome.Of(() => Describe(ahead.LoadMesh("Meshes/01")));
         string again = AssetOutcome.Of(() => Describe(ahead.LoadMesh(LogPath)));
 
         string direct = AssetOutcome.Of(() => Describe(MeshAsset.Load(_assets, LogPath)));
         Assert.Equal(direct, log);
-        Assert.Equal(direct.Replace(LogPath, "Meshes/01", StringComparison.Ordinal), target);
         Assert.Equal(direct, again);
+    }
+
+    public static TheoryData<string> TargetTexts => new()
+    {
+        "{ \"log\": \"Models/log\", \"radii\": [1, 0.5, 0] }",
+        "{ \"log\": \"Models/log\", \"radii\": [1, 2] }",
+        "{ \"log\": \"Models/log\", \"radii\": [1, 1e40] }",
+        "{ \"log\": \"Models/log\" }",
+        "{ \"log\": \"Models/log\", \"radii\": [1, 0.5",
+    };
+
+    [Theory]
+    [MemberData(nameof(TargetTexts))]
+    public void ATargetReadAhead_IsWhatAReadGives_ValuesOrError(string text)
+    {
+        const string path = "Meshes/01" + TargetShape.Extension;
+        _root.Write(path, text);
+
+        ReadAhead ahead = ReadAhead.Begin(_assets, LogPath);
+
+        static string Describe(TargetShape t) => $"{t.Name} | {t.LogPath} | {string.Join(' ', t.Radii)}";
+        Assert.Equal(AssetOutcome.Of(() => Describe(TargetShape.Read(_assets, path))), AssetOutcome.Of(() => Describe(ahead.LoadTarget(path))));
     }
 
     // Each load is a mesh of its own: a build that carves its log leaves the next build's log whole.
@@ -74,7 +94,6 @@ public sealed class ReadAheadTests : IDisposable
         _root.Write("ToolBoxes/02.json", File.ReadAllText(Path.Combine(shipped.Root, "ToolBoxes", "02.json")));
         Assert.Equal(2, ahead.LoadTemplates().Count);
     }
-
 
     private static string Describe(Mesh m) =>
         $"{m.Name} | {string.Join(' ', m.Vertices)} | {string.Join(' ', m.Triangles)} | {string.Join(' ', m.Normals)}";

@@ -20,9 +20,9 @@ public sealed class LevelBakeTests
 
     public static TheoryData<string, string[]> Faults => new()
     {
-        { "a target edited by hand", ["Meshes/02.mesh.json", "differs", "Paths/02.path.json"] },
-        { "a level that repeats another", ["Meshes/02.mesh.json and Meshes/03.mesh.json", "apart by the match"] },
-        { "a target never baked", ["Meshes/02.mesh.json", "missing"] },
+        { "a target edited by hand", ["Meshes/02.target.json", "differs", "Paths/02.path.json"] },
+        { "a level that repeats another", ["Meshes/02.target.json and Meshes/03.target.json", "apart by the match"] },
+        { "a target never baked", ["Meshes/02.target.json", "missing"] },
     };
 
     [Theory]
@@ -33,8 +33,8 @@ public sealed class LevelBakeTests
         switch (fault)
         {
             case "a target edited by hand":
-                string mesh = folder.Combine("Meshes/02.mesh.json");
-                File.WriteAllText(mesh, File.ReadAllText(mesh).Replace("\"name\": \"02\"", "\"name\": \"2\"", StringComparison.Ordinal));
+                string target = folder.Combine("Meshes/02.target.json");
+                File.WriteAllText(target, File.ReadAllText(target).Replace("\"radii\": [\n    1,", "\"radii\": [\n    0.9,", StringComparison.Ordinal));
                 break;
             case "a level that repeats another":
                 File.Copy(folder.Combine("ToolBoxes/02.json"), folder.Combine("ToolBoxes/03.json"));
@@ -42,7 +42,7 @@ public sealed class LevelBakeTests
                 LevelCheck.Bake(new AssetLoader(folder.Path));
                 break;
             default:
-                File.Delete(folder.Combine("Meshes/02.mesh.json"));
+                File.Delete(folder.Combine("Meshes/02.target.json"));
                 break;
         }
 
@@ -92,7 +92,7 @@ public sealed class LevelBakeTests
     {
         var folder = new TempFolder();
         string root = AssetLoader.FindDefaultRoot();
-        foreach (string file in new[] { "Models/log.mesh.json", "ToolBoxes/01.json", "ToolBoxes/02.json", "Paths/01.path.json", "Paths/02.path.json", "Meshes/01.mesh.json", "Meshes/02.mesh.json" })
+        foreach (string file in new[] { "Models/log.mesh.json", "ToolBoxes/01.json", "ToolBoxes/02.json", "Paths/01.path.json", "Paths/02.path.json", "Meshes/01.target.json", "Meshes/02.target.json" })
         {
             folder.Write(file, File.ReadAllText(Path.Combine(root, file)));
         }

@@ -15,9 +15,9 @@ public static class DamagedAssets
         MalformedTemplate,
         UnknownMaterial,
         UnknownChiselType,
-        TargetWithAnotherVertexCount,
+        TargetWithAnotherRingCount,
         InfiniteNumberInTemplate,
-        InfiniteNumberInMesh,
+        InfiniteNumberInTarget,
         FewerTemplatesThanTargets,
         MissingMaterial,
         MissingLogMesh,
@@ -34,10 +34,10 @@ public static class DamagedAssets
         { Damage.MalformedTemplate, ["ToolBoxes/02.json", "malformed JSON"] },
         { Damage.UnknownMaterial, ["ToolBoxes/02.json", "material", "\"Stone\" is not one of Wood, Metal, Clay, Gold"] },
         { Damage.UnknownChiselType, ["ToolBoxes/02.json", "type", "\"Gouge\" is not one of Flush, Spike, Round"] },
-        { Damage.TargetWithAnotherVertexCount, ["Meshes/02.mesh.json", "vertices", "log"] },
+        { Damage.TargetWithAnotherRingCount, ["Meshes/02.target.json", "102 ring radii", "log"] },
         { Damage.InfiniteNumberInTemplate, ["ToolBoxes/01.json", "gripSize", "finite"] },
-        { Damage.InfiniteNumberInMesh, ["Meshes/03.mesh.json", "vertices[0]", "too large"] },
-        { Damage.FewerTemplatesThanTargets, ["ToolBoxes", "Meshes/" + _lastLevel + ".mesh.json"] },
+        { Damage.InfiniteNumberInTarget, ["Meshes/03.target.json", "radii[0]", "too large"] },
+        { Damage.FewerTemplatesThanTargets, ["ToolBoxes", "Meshes/" + _lastLevel + ".target.json"] },
         { Damage.MissingMaterial, ["Materials/woodChips.json", "missing"] },
         { Damage.MissingLogMesh, ["Models/log.mesh.json", "missing"] },
     };
@@ -63,16 +63,17 @@ public static class DamagedAssets
             case Damage.UnknownChiselType:
                 Edit(root, "ToolBoxes/02.json", s => Regex.Replace(s, "\"type\": \"\\w+\"", "\"type\": \"Gouge\""));
                 break;
-            case Damage.TargetWithAnotherVertexCount:
-                // One point more than the log: still a well-formed mesh, but its vertices no longer pair with the log's.
-                Edit(root, "Meshes/02.mesh.json", s => s.Replace("\"vertices\": [", "\"vertices\": [\n    0, 0, 0,", StringComparison.Ordinal));
+            case Damage.TargetWithAnotherRingCount:
+                // One radius more than the log has rings: still a well-formed target, but no longer the log's.
+                Edit(root, "Meshes/02.target.json", s => s.Replace("\"radii\": [", "\"radii\": [\n    1,", StringComparison.Ordinal));
                 break;
             case Damage.InfiniteNumberInTemplate:
                 // Too large for a float: it would read as infinity.
                 Edit(root, "ToolBoxes/01.json", s => s.Replace("\"gripSize\": [1.6,", "\"gripSize\": [1e39,", StringComparison.Ordinal));
                 break;
-            case Damage.InfiniteNumberInMesh:
-                Edit(root, "Meshes/03.mesh.json", s => s.Replace("\"vertices\": [\n    -4,", "\"vertices\": [\n    -4e40,", StringComparison.Ordinal));
+            case Damage.InfiniteNumberInTarget:
+                // Too large for a float: it would read as infinity.
+                Edit(root, "Meshes/03.target.json", s => Regex.Replace(s, "\"radii\": \\[\\s*[0-9.]+", "\"radii\": [1e40"));
                 break;
             case Damage.FewerTemplatesThanTargets:
                 File.Delete(Path.Combine(root, "ToolBoxes", _lastLevel + ".json"));

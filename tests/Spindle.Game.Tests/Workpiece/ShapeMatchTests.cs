@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Rendering;
+using Spindle.Game.Flow;
 
 namespace Spindle.Game.Tests.Workpiece;
 
@@ -43,7 +44,7 @@ public sealed class ShapeMatchTests
         var assets = new AssetLoader(AssetLoader.FindDefaultRoot());
         Mesh log = LogBench.ShippedLogMesh();
 
-        List<Mesh> targets = MeshAsset.LoadFolder(assets, "Meshes");
+        IReadOnlyList<Mesh> targets = LevelSet.Load(assets, log).Meshes;
 
         Assert.True(targets.Count >= 3);
         Assert.All(targets, t =>

@@ -33,6 +33,11 @@ internal sealed class GpuMesh
     public System.Numerics.Matrix4x4 nearWorld;
     public System.Numerics.Vector3 nearViewer;
 
+    /// <summary>The mesh as rings along its x axis, once looked for (<see cref="Core.Rendering.RingProfile"/>), and the version its radii are of.</summary>
+    public Core.Rendering.RingProfile? rings;
+    public bool ringsSought;
+    public int ringsVersion;
+
     /// <summary>The judgement of <see cref="closedOutward"/> while it is still being made.</summary>
     public Task<bool>? facing;
 }

@@ -33,9 +33,6 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    /// <summary>A material's colour property for growth rings: their tint, its alpha their strength (the wood).</summary>
-    public const string RingColorProperty = "_RingColor";
-
     private static readonly EngineColor _defaultTop = new(0.36f, 0.55f, 0.78f);
     private static readonly EngineColor _defaultBottom = new(0.85f, 0.9f, 0.95f);
 
@@ -53,6 +50,8 @@ internal sealed class SceneRenderer : IDisposable
     private int _culling = CullNone;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
     private Vector3 _viewer;
+    private Vector3 _wallTop;
+    private Vector3 _wallBottom;
     private int _renderScale;
     private bool _disposed;
 
@@ -162,6 +161,8 @@ internal sealed class SceneRenderer : IDisposable
         EngineColor top = m != null && m.HasColor(Background.TopColorProperty) ? m.GetColor(Background.TopColorProperty) : _defaultTop;
         EngineColor bottom = m != null && m.HasColor(Background.BottomColorProperty) ? m.GetColor(Background.BottomColorProperty) : _defaultBottom;
         Raylib.DrawRectangleGradientV(0, 0, _canvasWidth, _canvasHeight, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(bottom));
+        _wallTop = new Vector3(top.R, top.G, top.B);
+        _wallBottom = new Vector3(bottom.R, bottom.G, bottom.B);
     }
 
     private void Begin3D(Camera camera)
@@ -179,7 +180,7 @@ internal sealed class SceneRenderer : IDisposable
         // The world is left-handed (z away from the viewer), which flips triangle winding: draw both sides.
         Rlgl.DisableBackfaceCulling();
         _viewer = camera.Transform.Position;
-        _lit.SetViewer(_viewer);
+        _lit.SetViewer(_viewer, _wallTop, _wallBottom);
         _viewProjection = camera.ViewProjectionMatrix;
     }
 
@@ -222,8 +223,8 @@ internal sealed class SceneRenderer : IDisposable
             SetCulling(!closed ? CullNone : world.GetDeterminant() < 0f ? CullBack : CullFront);
             native.TriangleCount = near / 3;
             Spindle.Engine.Rendering.Material material = r.Material!;
-            Vector4 rings = material.HasColor(RingColorProperty) ? AsVector(material.GetColor(RingColorProperty)) : Vector4.Zero;
-            _lit.SetSurface(RaylibConvert.ToRaylib(material.Color), material.Glossiness, SurfaceMode.Lit, rings);
+            var look = SurfaceLook.Of(material);
+            _lit.SetSurface(RaylibConvert.ToRaylib(material.Color), material.Glossiness, SurfaceMode.Lit, look, look.WantsRings ? Rings(gpu) : null);
             Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(world));
         }
 
@@ -240,8 +241,8 @@ internal sealed class SceneRenderer : IDisposable
             MeshRenderer r = renderers[i];
             if (Visible(r, frame, out EngineMesh? mesh, out GpuMesh? gpu, out Matrix4x4 world))
             {
-                Vector4 rings = r.Material!.HasColor(RingColorProperty) ? AsVector(r.Material.GetColor(RingColorProperty)) : Vector4.Zero;
-                _layer.Add(new LayerEntry(mesh, gpu, world, RaylibConvert.ToRaylib(r.Material.Color), r.Material.Glossiness, rings));
+                Spindle.Engine.Rendering.Material m = r.Material!;
+                _layer.Add(new LayerEntry(mesh, gpu, world, RaylibConvert.ToRaylib(m.Color), m.Glossiness, SurfaceLook.Of(m).rings));
             }
         }
 
@@ -260,7 +261,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 LayerEntry e = entries[i];
                 SetCulling(!e.closed ? CullNone : e.world.GetDeterminant() < 0f ? CullBack : CullFront);
-                _lit.SetSurface(e.color, e.glossiness, SurfaceMode.NearSideOnly, e.rings);
+                _lit.SetSurface(e.color, e.glossiness, SurfaceMode.NearSideOnly, SurfaceLook.OfRings(e.rings));
                 Raylib_cs.Mesh native = e.gpu.native;
                 native.TriangleCount = LeanIndices.Update(e.gpu, e.world, _viewer, e.closed) / 3;
                 Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(e.world));
@@ -330,7 +331,23 @@ internal sealed class SceneRenderer : IDisposable
         _culling = face;
     }
 
-    private static Vector4 AsVector(EngineColor c) => new(c.R, c.G, c.B, c.A);
+    // The mesh's rings with their radii as last sent, looked for once.
+    private static Core.Rendering.RingProfile? Rings(GpuMesh gpu)
+    {
+        if (!gpu.ringsSought)
+        {
+            gpu.ringsSought = true;
+            gpu.rings = Core.Rendering.RingProfile.Find(gpu.native.VerticesAs<Vector3>());
+            gpu.ringsVersion = gpu.version;
+        }
+        else if (gpu.rings != null && gpu.ringsVersion != gpu.version)
+        {
+            gpu.rings.Update(gpu.native.VerticesAs<Vector3>());
+            gpu.ringsVersion = gpu.version;
+        }
+
+        return gpu.rings;
+    }
 
     // The mesh grown about its centre by the outline's width (world units) on every side, in one flat
     // colour, drawn without depth writes so the mesh itself then draws over all but the rim.
@@ -344,7 +361,7 @@ internal sealed class SceneRenderer : IDisposable
         Matrix4x4 grown = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre) * world;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _lit.SetSurface(RaylibConvert.ToRaylib(outline.Color), 0f, SurfaceMode.Flat);
+        _lit.SetSurface(RaylibConvert.ToRaylib(outline.Color), 0f, SurfaceMode.Flat, SurfaceLook.None);
         Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(grown));
         Rlgl.EnableDepthMask();
     }

@@ -3,6 +3,9 @@ namespace Spindle.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the renderer's shaders, using raylib's default attribute and uniform names.</summary>
 internal static class ShaderSource
 {
+    /// <summary>How many ring radii the lit shader takes (<see cref="Core.Rendering.RingProfile.MaxRings"/>).</summary>
+    public const int RingRadiiLength = Core.Rendering.RingProfile.MaxRings;
+
     public const string LitVertex =
         """
         #version 330
@@ -13,15 +16,25 @@ internal static class ShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec4 fragColor;
+        flat out vec4 fragCornerColor;
+        flat out float fragCornerX;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec3 fragLocal;
         out vec2 fragAxial;
+        out vec3 fragAxis;
         void main()
         {
             fragColor = vertexColor;
+            // One corner's colour and x for the whole triangle: with the blended colour they give the colour of the
+            // other ring, so a painted band can end sharply halfway between two rings.
+            fragCornerColor = vertexColor;
+            fragCornerX = vertexPosition.x;
+            fragLocal = vertexPosition;
             // Along the mesh's x axis and away from it, per vertex: between a ring's vertices the distance from
             // the axis stays the ring's own, not the chord's.
             fragAxial = vec2(vertexPosition.x, length(vertexPosition.yz));
+            fragAxis = normalize(mat3(matModel) * vec3(1.0, 0.0, 0.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -29,9 +42,16 @@ internal static class ShaderSource
         """;
 
     // Ambient plus one directional light, times the vertex colour and the material colour; a touch of
-    // specular for glossy materials (metal, gold) and a soft rim of sky light, so round things read as round;
-    // the ambient is a little stronger from below, so undersides are shaded, not muddy. A material with a ring
-    // colour (the wood) shows growth rings in it.
+    // specular for glossy materials and a rim of back light on the silhouette, so round things read as round;
+    // the ambient is a little stronger from below, so undersides are shaded, not muddy.
+    // A material's look (SurfaceLook) adds, each only where the material asks for it:
+    // - long grain along the turning axis, which turns with the piece (the spin shows), and fresh colour where a
+    //   cut lies below the untouched surface, with growth rings in it;
+    // - fine specks (clay); brushed streaks that catch the light as the piece turns and a mirror of the wall
+    //   behind the scene (metals);
+    // - shade at the bottom of a cut groove, from how steeply the rings beside it rise (the ring radii);
+    // - paint: any vertex colour other than the bare one, glossy over whatever it covers, its band ending
+    //   sharply halfway between a painted ring and the next.
     // Both sides of a surface are lit as seen (a flat quad shows its back).
     // The see-through guide, drawn without depth test, shows only its side facing the viewer (by its normals,
     // whatever its winding; its far side would double it), and that only at its rim: clear where it faces the
@@ -42,18 +62,89 @@ internal static class ShaderSource
         """
         #version 330
         in vec4 fragColor;
+        flat in vec4 fragCornerColor;
+        flat in float fragCornerX;
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec3 fragLocal;
         in vec2 fragAxial;
+        in vec3 fragAxis;
         uniform vec4 colDiffuse;
-        uniform vec4 ringColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 rimColor;
         uniform vec3 viewPosition;
+        uniform vec3 wallTop;
+        uniform vec3 wallBottom;
         uniform float glossiness;
         uniform float surfaceMode;
+        uniform vec4 ringColor;
+        uniform vec4 grainColor;
+        uniform vec4 freshColor;
+        uniform vec4 speckleColor;
+        uniform vec4 sheenColor;
+        uniform vec4 mirrorColor;
+        uniform vec4 grooveShade;
+        uniform vec4 bareColor;
+        uniform vec3 ringGrid;
+        uniform float ringRadii[128];
         out vec4 finalColor;
+
+        float ringRadius(int i)
+        {
+            return (i < 0 || i >= int(ringGrid.z)) ? 0.0 : ringRadii[i];
+        }
+
+        // How much of the light the walls of a cut hide from a point at ring position u and radius r: the steepest
+        // rise on either side within a few rings, as an angle.
+        float grooveShadow(float u, float r)
+        {
+            int i = int(floor(u + 0.5));
+            float left = 0.0;
+            float right = 0.0;
+            for (int k = 1; k <= 5; k++)
+            {
+                float reach = float(k) * ringGrid.y;
+                left = max(left, (ringRadius(i - k) - r) / reach);
+                right = max(right, (ringRadius(i + k) - r) / reach);
+            }
+            return (atan(left) + atan(right)) * 0.6366 * 0.5;
+        }
+
+        float hash(vec3 p)
+        {
+            p = fract(p * vec3(0.1031, 0.1030, 0.0973));
+            p += dot(p, p.yxz + 33.33);
+            return fract((p.x + p.y) * p.z);
+        }
+
+        float valueNoise(vec3 p)
+        {
+            vec3 i = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        // How much of a pattern to keep where it changes by `perPixel` cycles from one pixel to the next: finer
+        // than about two pixels it would only flicker, so it fades out.
+        float keep(float perPixel)
+        {
+            return clamp(1.6 - perPixel * 2.4, 0.0, 1.0);
+        }
+
+        // The wall behind the scene as a mirror sees it: the gradient above, a dark band at the horizon (the room
+        // behind the viewer) and the bench's warm shadow below.
+        vec3 wallSeen(vec3 dir)
+        {
+            vec3 wall = mix(wallBottom, wallTop, smoothstep(0.0, 0.9, dir.y));
+            vec3 bench = wallBottom * vec3(0.55, 0.45, 0.38);
+            vec3 c = mix(bench, wall, smoothstep(-0.3, 0.08, dir.y));
+            return c * (1.0 - 0.5 * exp(-dir.y * dir.y * 45.0));
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -74,22 +165,108 @@ internal static class ShaderSource
                 finalColor = vec4(guide, colDiffuse.a * max(band, 0.06));
                 return;
             }
-            vec3 toLight = -normalize(lightDirection);
-            float diffuse = max(dot(n, toLight), 0.0);
-            float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), 24.0) * glossiness;
-            float sky = pow(1.0 - facing, 3.0) * max(n.y + 0.3, 0.0) * 0.35;
-            vec4 base = fragColor * colDiffuse;
+
+            vec4 vertexTint = fragColor;
+            float paint = 0.0;
+            if (ringGrid.y > 0.0)
+            {
+                // The colour of the nearer ring: the corner's own, or the far ring's worked back from the blend.
+                float d = abs(fragAxial.x - fragCornerX) / ringGrid.y;
+                vertexTint = d < 0.5 ? fragCornerColor : fragCornerColor + (fragColor - fragCornerColor) / d;
+            }
+            if (bareColor.a > 0.0)
+            {
+                paint = smoothstep(0.03, 0.06, distance(vertexTint.rgb, bareColor.rgb));
+            }
+            vec4 base = vertexTint * colDiffuse;
+            float bare = 1.0 - paint;
+            float angle = atan(fragLocal.z, fragLocal.y);
+            float radius = fragAxial.y;
+            float cut = smoothstep(0.985, 0.94, radius);
+
+            if (grainColor.a > 0.0)
+            {
+                // Long grain: streaks round the axis that wander a little along it, broad and fine; whole turns of the
+                // angle only, so there is no seam.
+                float x = fragLocal.x;
+                float wander = sin(angle * 2.0 + x * 0.37) * 1.3 + sin(angle * 5.0 - x * 0.71 + 1.3) * 0.6;
+                float broad = 0.5 + 0.5 * sin(angle * 3.0 + wander + x * 0.2);
+                float streak = pow(0.5 + 0.5 * sin(angle * 19.0 + wander * 3.0), 5.0);
+                float fine = pow(0.5 + 0.5 * sin(angle * 53.0 + wander * 6.0 + sin(x * 2.1) * 2.0), 9.0);
+                float g = broad * 0.45 + streak * 0.55 * keep(fwidth(angle) * 3.0) + fine * 0.35 * keep(fwidth(angle) * 8.5);
+                base.rgb = mix(base.rgb, base.rgb * grainColor.rgb, grainColor.a * g * (1.0 - 0.7 * paint));
+            }
+            if (freshColor.a > 0.0)
+            {
+                base.rgb = mix(base.rgb, freshColor.rgb * colDiffuse.rgb, freshColor.a * cut * bare);
+            }
             if (ringColor.a > 0.0)
             {
                 // Growth rings: bands by the distance from the turning axis (x), which a spin leaves where they are
                 // and a cut lays bare (the uncut surface shows none), wavering a little along the length.
-                float radius = fragAxial.y;
                 float r = radius * 16.0 + sin(fragAxial.x * 2.3) * 0.12 + sin(fragAxial.x * 7.1) * 0.05;
-                float ring = pow(0.5 + 0.5 * cos(r * 6.2832), 3.0) * smoothstep(0.985, 0.94, radius);
-                base.rgb = mix(base.rgb, base.rgb * ringColor.rgb, ringColor.a * ring);
+                float ring = pow(0.5 + 0.5 * cos(r * 6.2832), 3.0) * cut;
+                base.rgb = mix(base.rgb, base.rgb * ringColor.rgb, ringColor.a * ring * bare);
             }
+            if (speckleColor.a > 0.0)
+            {
+                // Fine specks over a soft mottling, both turning with the piece.
+                float mottle = valueNoise(fragLocal * 3.0);
+                float speck = smoothstep(0.62, 0.9, valueNoise(fragLocal * 20.0)) * keep(length(fwidth(fragLocal)) * 20.0);
+                base.rgb = mix(base.rgb, base.rgb * speckleColor.rgb, speckleColor.a * (speck * 0.8 + mottle * 0.35) * bare);
+            }
+
+            vec3 toLight = -normalize(lightDirection);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 halfway = normalize(toLight + toView);
+            // Paint is glossier than anything it covers, with a tighter highlight.
+            float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), mix(24.0, 36.0, paint)) * mix(glossiness, 1.1, paint);
             float hemisphere = mix(1.3, 1.0, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambientColor * hemisphere + lightColor * diffuse) + lightColor * highlight * 0.6 + vec3(sky);
+            vec3 lit = base.rgb * (ambientColor * hemisphere + lightColor * diffuse);
+
+            if (mirrorColor.a > 0.0)
+            {
+                // Metal: little light of its own, most of it mirrored from the wall, tinted by the metal's colour (a
+                // grey picture of the wall, so gold stays warm before a blue sky).
+                vec3 seen = wallSeen(reflect(-toView, n));
+                seen = mix(seen, vec3(dot(seen, vec3(0.3, 0.59, 0.11))), 0.55);
+                float fresnel = 0.6 + 0.4 * pow(1.0 - facing, 2.0);
+                lit = mix(lit, seen * base.rgb * mirrorColor.rgb * 1.2, mirrorColor.a * fresnel * bare);
+            }
+            if (sheenColor.a > 0.0 && bare > 0.0)
+            {
+                // Brushed along the axis: fine streaks round it, each tilting the surface a little, so the highlight
+                // stretches along the axis and breaks into lines that run round with the spin.
+                float x = fragLocal.x;
+                float coarse = keep(fwidth(angle) * 24.0);
+                float fine = keep(fwidth(angle) * 70.0);
+                float brush = 0.5 + (valueNoise(vec3(angle * 24.0, x * 0.6, 0.0)) - 0.5) * 0.6 * coarse + (valueNoise(vec3(angle * 70.0, x * 1.7, 7.0)) - 0.5) * 0.4 * fine;
+                brush = smoothstep(0.2, 0.8, brush);
+                vec3 along = normalize(fragAxis - n * dot(fragAxis, n) + vec3(1e-5));
+                vec3 across = cross(n, along);
+                vec3 tilted = normalize(n + across * (brush - 0.5) * 0.35);
+                float lobe = max(dot(tilted, halfway), 0.0);
+                float broad = pow(lobe, 10.0);
+                float tight = pow(lobe, 70.0);
+                lit *= 0.82 + 0.3 * brush;
+                lit += sheenColor.rgb * sheenColor.a * (broad * (0.1 + 0.9 * brush) * 0.45 + tight * brush) * lightColor;
+                highlight *= 0.3;
+            }
+            if (paint > 0.0)
+            {
+                // A clear coat: a faint picture of the wall at grazing angles.
+                lit = mix(lit, wallSeen(reflect(-toView, n)), (0.06 + 0.3 * pow(1.0 - facing, 3.0)) * paint);
+            }
+            lit += lightColor * highlight * 0.6;
+            if (grooveShade.a > 0.0 && ringGrid.z > 0.0)
+            {
+                float u = (fragAxial.x - ringGrid.x) / ringGrid.y;
+                float hidden = grooveShadow(u, radius);
+                lit = mix(lit, lit * grooveShade.rgb, grooveShade.a * hidden);
+            }
+            // Back light round the silhouette, stronger from above.
+            float rim = pow(1.0 - facing, 3.0);
+            lit += rimColor * rim * (0.55 + 0.45 * max(n.y + 0.3, 0.0));
             finalColor = vec4(lit, base.a);
         }
         """;

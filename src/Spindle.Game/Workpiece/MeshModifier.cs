@@ -173,6 +173,8 @@ public sealed partial class MeshModifier : Behaviour
             renderer.Material = renderMaterial;
         }
 
+        // So the renderer tells paint from the bare log.
+        renderMaterial?.SetColor(SurfaceProperties.BareColor, color);
         Array.Fill(colors, color);
         filter?.Mesh?.SetColors(colors);
     }

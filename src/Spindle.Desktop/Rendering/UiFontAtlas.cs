@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spindle.Engine.Assets;
 
 namespace Spindle.Desktop.Rendering;
 
@@ -21,8 +22,8 @@ internal sealed unsafe class UiFontAtlas : IDisposable
     private const int LastCodepoint = 126;
     private const int GrayAlphaChannels = 2;
 
-    /// <summary>The game's font, beside the program.</summary>
-    public static string DefaultPath => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "Nunito-ExtraBold.ttf");
+    /// <summary>The game's font, among the program's own files (in a macOS bundle, its resources).</summary>
+    public static string DefaultPath => System.IO.Path.Combine(ProgramFolder.Resources, "fonts", "Nunito-ExtraBold.ttf");
 
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spindle.Desktop.Core.Text;
 
 namespace Spindle.Desktop;
 
@@ -69,7 +70,7 @@ public sealed class DesktopOptions
 
             if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--assets" or "--seed" or "--window-size" or "--window-shot"))
             {
-                error = $"unknown option '{name}'";
+                error = $"unknown option '{Quote.Printable(name)}'";
                 return null;
             }
 
@@ -103,7 +104,7 @@ public sealed class DesktopOptions
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                 {
-                    return $"--frames needs a whole number of at least 1, got '{value}'";
+                    return $"--frames needs a whole number of at least 1, got '{Quote.Printable(value)}'";
                 }
 
                 Frames = frames;
@@ -111,7 +112,7 @@ public sealed class DesktopOptions
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                 {
-                    return $"--seed needs a whole number, got '{value}'";
+                    return $"--seed needs a whole number, got '{Quote.Printable(value)}'";
                 }
 
                 Seed = seed;
@@ -126,7 +127,7 @@ public sealed class DesktopOptions
 
                 if (name is "--screenshot" or "--window-shot" && !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 {
-                    return $"{name} saves PNG pictures: the path must end in .png, got '{value}'";
+                    return $"{name} saves PNG pictures: the path must end in .png, got '{Quote.Printable(value, Quote.MaxPathShown)}'";
                 }
 
                 if (name == "--screenshot")
@@ -167,6 +168,6 @@ public sealed class DesktopOptions
             return null;
         }
 
-        return $"--window-size needs WIDTHxHEIGHT between 64 and 16384 pixels, got '{value}'";
+        return $"--window-size needs WIDTHxHEIGHT between 64 and 16384 pixels, got '{Quote.Printable(value)}'";
     }
 }

@@ -3,6 +3,7 @@
 //
 // Usage: Spindle.SavePlayer SAVE_DIR ASSET_ROOT [--claims]
 //
+// Prints "in use" and exits 3 when another game holds the save folder.
 // Prints one line per log entry ("log LEVEL message"), then "start level=N coins=N haptic=on|off label=TEXT"
 // as the game saw its saved progress; plays (turns the haptics switch off, plays the level by taps and drags
 // and claims it), quits, and prints "end saves=true|false level=N coins=N". Exits 1 with the exception on
@@ -20,6 +21,7 @@ using Spindle.Engine.Hosting;
 using Spindle.Engine.Storage;
 using Spindle.Game.Flow;
 using Spindle.Game.Scene;
+using Spindle.Game.Shared;
 using Spindle.SavePlayer;
 
 if (args.Length is not (2 or 3) || (args.Length == 3 && args[2] != "--claims"))
@@ -32,9 +34,17 @@ bool claims = args.Length == 3;
 
 var log = new Log();
 log.AddSink(e => Console.Out.WriteLine($"log {e.Level} {e.Message}"));
+// The save as the desktop game opens it: under the folder's lock, with the game's rules for what it holds.
+if (!SaveFolderLock.TryTake(args[0], out SaveFolderLock? folderLock))
+{
+    Console.Out.WriteLine("in use");
+    return 3;
+}
+
+using var held = folderLock;
 try
 {
-    using var store = new FileKeyValueStore(Path.Combine(args[0], "settings.json"), log);
+    using var store = new FileKeyValueStore(Path.Combine(args[0], FileKeyValueStore.FileName), log, SaveRules.Check);
     var host = new HeadlessHost(new WorldOptions { Store = store, Log = log, AssetRoot = args[1], Seed = 1 }, w => GameScene.Build(w));
     host.Step();
     GameController gc = GameController.Instance!;
@@ -48,7 +58,7 @@ try
 
     host.Tap(LevelPlay.Centre(gc.hapticButton!.SceneObject));
     LevelPlay.ToClaim(host, gc);
-    host.StepUntil(() => GameController._level > level && gc.controlledParticles!.FlightsRunning == 0, 600);
+    host.StepUntil(() => GameController.gameState == GameController.GameState.Sort && gc.controlledParticles!.FlightsRunning == 0, 600);
     host.Quit();
     Console.Out.WriteLine($"end saves={(store.Saves ? "true" : "false")} level={GameController._level} coins={GameController._coins}");
     return 0;

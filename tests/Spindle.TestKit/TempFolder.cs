@@ -20,6 +20,21 @@ public sealed class TempFolder : IDisposable
         return full;
     }
 
+    /// <summary>Makes a named pipe (a FIFO) at a '/'-separated path below the folder, with the system's mkfifo.</summary>
+    public string MakeNamedPipe(string relative)
+    {
+        string full = Combine(relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [full]);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"mkfifo {full} failed");
+        }
+
+        return full;
+    }
+
     public string Combine(string relative) =>
         System.IO.Path.Combine(Path, relative.Replace('/', System.IO.Path.DirectorySeparatorChar));
 

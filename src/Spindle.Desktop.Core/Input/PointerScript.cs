@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 
+using Spindle.Desktop.Core.Text;
 using Spindle.Engine.Input;
+using Spindle.Engine.Storage;
 
 namespace Spindle.Desktop.Core.Input;
 
@@ -29,25 +31,53 @@ public sealed class PointerScript
         }
     }
 
-    /// <summary>Reads a script file; a missing or malformed file throws <see cref="FormatException"/> naming the file and line.</summary>
+    /// <summary>The largest script read: a scripted run of hours is a few megabytes.</summary>
+    public const int MaxBytes = 64 << 20;
+
+    /// <summary>
+    /// Reads a script file; a missing, unreadable or malformed file, one that is not a regular file (a pipe, a
+    /// device, a folder) or one larger than <see cref="MaxBytes"/> throws <see cref="FormatException"/> naming the
+    /// file (and the line).
+    /// </summary>
     public static PointerScript Load(string path)
     {
-        string text;
+        string name = Quote.Printable(path, Quote.MaxPathShown);
+        if (PlainFile.Size(path, out string? problem) is not long size)
+        {
+            throw new FormatException($"{name}: not an input script: {problem}");
+        }
+
+        if (size > MaxBytes)
+        {
+            throw new FormatException($"{name}: not an input script: it is {size} bytes, larger than {MaxBytes} bytes");
+        }
+
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // At most one byte past the bound, should the file grow while it is read.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            bytes = new byte[size + 1];
+            int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read > MaxBytes)
+            {
+                throw new FormatException($"{name}: not an input script: it is larger than {MaxBytes} bytes");
+            }
+
+            Array.Resize(ref bytes, read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new FormatException($"{path}: cannot read the input script ({e.Message})", e);
+            throw new FormatException($"{name}: cannot read the input script ({Quote.Printable(e.Message, Quote.MaxPathShown)})", e);
         }
 
-        return Parse(text, path);
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), path);
     }
 
     /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
     public static PointerScript Parse(string text, string source)
     {
+        source = Quote.Printable(source, Quote.MaxPathShown);
         var events = new List<PointerScriptEvent>();
         long lastFrame = 1;
         long pressFrame = -1;
@@ -64,12 +94,12 @@ public sealed class PointerScript
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 4)
             {
-                throw new FormatException($"{where}: expected 'FRAME press|move|release X Y', got '{line}'");
+                throw new FormatException($"{where}: expected 'FRAME press|move|release X Y', got '{Quote.Printable(line)}'");
             }
 
             if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) || frame < 1)
             {
-                throw new FormatException($"{where}: frame '{parts[0]}' is not a whole number of at least 1");
+                throw new FormatException($"{where}: frame '{Quote.Printable(parts[0])}' is not a whole number of at least 1");
             }
 
             if (frame < lastFrame)
@@ -82,12 +112,12 @@ public sealed class PointerScript
                 "press" => PointerAction.Press,
                 "move" => PointerAction.Move,
                 "release" => PointerAction.Release,
-                _ => throw new FormatException($"{where}: unknown action '{parts[1]}' (press, move or release)"),
+                _ => throw new FormatException($"{where}: unknown action '{Quote.Printable(parts[1])}' (press, move or release)"),
             };
 
             if (!TryParseCoordinate(parts[2], out float x) || !TryParseCoordinate(parts[3], out float y))
             {
-                throw new FormatException($"{where}: '{parts[2]} {parts[3]}' is not a point of two numbers");
+                throw new FormatException($"{where}: '{Quote.Printable(parts[2] + " " + parts[3])}' is not a point of two numbers");
             }
 
             bool held = pressFrame >= 0;
@@ -98,7 +128,7 @@ public sealed class PointerScript
 
             if (action != PointerAction.Press && !held)
             {
-                throw new FormatException($"{where}: {parts[1]} without a press before it");
+                throw new FormatException($"{where}: {Quote.Printable(parts[1])} without a press before it");
             }
 
             if (action == PointerAction.Release && frame == pressFrame)

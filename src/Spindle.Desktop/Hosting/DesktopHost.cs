@@ -8,6 +8,7 @@ using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Core;
 using Spindle.Engine.Storage;
+using Spindle.Game.Shared;
 
 namespace Spindle.Desktop.Hosting;
 
@@ -35,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     public const float FirstFrameTime = AutomatedFrameTime;
 
     private readonly DesktopOptions _options;
+    private readonly string _saveFolder;
     private readonly Log _log = new();
     private readonly FrameStats _stats = new();
     private readonly PauseTracker _pause = new();
@@ -49,9 +51,10 @@ internal sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _paused;
 
-    private DesktopHost(DesktopOptions options)
+    private DesktopHost(DesktopOptions options, string saveFolder)
     {
         _options = options;
+        _saveFolder = saveFolder;
         _log.AddSink(static e =>
         {
             TextWriter w = e.Level == LogLevel.Info ? Console.Out : Console.Error;
@@ -60,10 +63,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>A host for this machine, or null with the reason in <paramref name="failure"/> when it has no display.</summary>
-    public static DesktopHost? Create(DesktopOptions options, out string? failure)
+    public static DesktopHost? Create(DesktopOptions options, string saveFolder, out string? failure)
     {
         failure = DisplayCheck.Problem();
-        return failure == null ? new DesktopHost(options) : null;
+        return failure == null ? new DesktopHost(options, saveFolder) : null;
     }
 
     /// <summary>Opens the window, or returns false and says why in <paramref name="failure"/>.</summary>
@@ -95,10 +98,7 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public World CreateWorld(AssetLoader assets)
     {
-        string settings = _options.SaveDir == null
-            ? FileKeyValueStore.DefaultPath
-            : Path.Combine(_options.SaveDir, Path.GetFileName(FileKeyValueStore.DefaultPath));
-        _store = new FileKeyValueStore(settings, _log);
+        _store = new FileKeyValueStore(Path.Combine(_saveFolder, FileKeyValueStore.FileName), _log, SaveRules.Check);
         _audio = RaylibAudio.Open(_log);
         var world = new World(new WorldOptions
         {

@@ -1,8 +1,11 @@
+using Spindle.Desktop.Core.Hosting;
 using Spindle.Desktop.Core.Input;
+using Spindle.Desktop.Core.Text;
 using Spindle.Desktop.Demo;
 using Spindle.Desktop.Rendering;
 using Spindle.Engine;
 using Spindle.Engine.Assets;
+using Spindle.Engine.Storage;
 
 namespace Spindle.Desktop.Hosting;
 
@@ -25,39 +28,61 @@ internal static class GameLaunch
             return Fail(e.Message, ExitCode.Usage);
         }
 
-        try
+        if (DisplayCheck.Problem() is string noDisplay)
         {
-            using DesktopHost? host = DesktopHost.Create(options, out string? failure);
-            if (host == null)
-            {
-                return Fail(failure, ExitCode.Failure);
-            }
+            return Fail(noDisplay, ExitCode.Failure);
+        }
 
-            World? world = OpenWhileMaking(host, options, out failure);
-            if (world == null)
-            {
-                return Fail(failure, ExitCode.Failure);
-            }
+        // One game per save folder: a second one would undo the first one's progress with its own.
+        string saveFolder = options.SaveDir ?? FileKeyValueStore.DefaultFolder;
+        if (!SaveFolderLock.TryTake(saveFolder, out SaveFolderLock? folderLock))
+        {
+            return Fail($"the progress in '{Quote.Printable(Path.GetFullPath(saveFolder), Quote.MaxPathShown)}' is open in another window of the game; close that one first", ExitCode.Failure);
+        }
 
-            if (options.Demo)
+        // Held until the host has made the last save.
+        using (folderLock)
+        {
+            try
             {
-                DemoScene.Build(world);
+                return Play(options, script, saveFolder);
             }
+            catch (Exception e) when (NativeLibraryFailure.Describe(e, AppContext.BaseDirectory) is string line)
+            {
+                return Fail(line, ExitCode.Failure);
+            }
+            catch (Exception e) when (NativeLibraryFailure.Unwrap(e) is AssetException asset)
+            {
+                return Fail($"the game's files are damaged or missing: {asset.Message}", ExitCode.Failure);
+            }
+            catch (Exception e)
+            {
+                Exception root = NativeLibraryFailure.Unwrap(e);
+                return Fail($"the game stopped on an internal error: {Quote.Printable(root.Message, Quote.MaxPathShown)} ({CrashReport.Write(e, saveFolder)})", ExitCode.Failure);
+            }
+        }
+    }
 
-            return host.Run(world, script);
-        }
-        catch (DllNotFoundException e)
+    private static int Play(DesktopOptions options, PointerScript? script, string saveFolder)
+    {
+        using DesktopHost? host = DesktopHost.Create(options, saveFolder, out string? failure);
+        if (host == null)
         {
-            return Fail($"the drawing library has no native build for this machine ({e.Message.Split('\n')[0]})", ExitCode.Failure);
+            return Fail(failure, ExitCode.Failure);
         }
-        catch (AssetException e)
+
+        World? world = OpenWhileMaking(host, options, out failure);
+        if (world == null)
         {
-            return Fail($"the game's files are damaged or missing: {e.Message}", ExitCode.Failure);
+            return Fail(failure, ExitCode.Failure);
         }
-        catch (Exception e)
+
+        if (options.Demo)
         {
-            return Fail($"the game stopped on an internal error: {e.Message} ({CrashReport.Write(e)})", ExitCode.Failure);
+            DemoScene.Build(world);
         }
+
+        return host.Run(world, script);
     }
 
     // The world with the game's scene, the font's glyphs and the icon's pictures need no window, and opening the window is a good

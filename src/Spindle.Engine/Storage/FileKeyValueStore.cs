@@ -49,15 +49,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     private bool _disposed;
 
-    /// <summary>Opens the store at <paramref name="path"/>, reporting any problem to <paramref name="log"/>.</summary>
-    public FileKeyValueStore(string path, Log log)
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, reporting any problem to <paramref name="log"/>. A file whose
+    /// values <paramref name="check"/> rejects is damaged like one that does not read.
+    /// </summary>
+    public FileKeyValueStore(string path, Log log, SettingsCheck? check = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
         FilePath = Path.GetFullPath(path);
 
-        bool canWrite = SettingsFile.Open(FilePath, _ints, _strings, log);
+        bool canWrite = SettingsFile.Open(FilePath, _ints, _strings, log, check);
         if (!canWrite)
         {
             return;
@@ -76,22 +79,30 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         _writer.Start();
     }
 
+    /// <summary>The settings file's name in its folder.</summary>
+    public const string FileName = SettingsFile.FileName;
+
     /// <summary>
-    /// Where the settings live when the host names no folder: the user's local data folder, under "Spindle".
+    /// The game's own data folder, where the settings live when the host names no other: the user's local data
+    /// folder (made when it is missing, as on a fresh system), under "Spindle".
     /// </summary>
-    public static string DefaultPath
+    public static string DefaultFolder
     {
         get
         {
-            string data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            string data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
             if (string.IsNullOrEmpty(data))
             {
+                // No home folder at all (and none could be made): beside the program is all that is left.
                 data = AppContext.BaseDirectory;
             }
 
-            return Path.Combine(data, "Spindle", SettingsFile.FileName);
+            return Path.Combine(data, "Spindle");
         }
     }
+
+    /// <summary>Where the settings live when the host names no folder.</summary>
+    public static string DefaultPath => Path.Combine(DefaultFolder, FileName);
 
     /// <summary>The settings file (absolute).</summary>
     public string FilePath { get; }

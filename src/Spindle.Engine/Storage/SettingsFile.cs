@@ -24,26 +24,35 @@ internal static class SettingsFile
     public const int MaxBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions _options = new() { MaxDepth = 8 };
+    private static readonly byte[] _byteOrderMark = [0xEF, 0xBB, 0xBF];
 
     /// <summary>
-    /// Loads <paramref name="path"/> into the maps. A damaged file is moved aside and reported with one
-    /// warning; the maps are then left empty. Returns false when the damaged file could not be moved aside,
+    /// Loads <paramref name="path"/> into the maps. A damaged file (one that does not read, or whose values
+    /// <paramref name="check"/> rejects) is moved aside and reported with one warning; the maps are then left
+    /// empty. A file that is not a regular file (a pipe, a device) is judged damaged without being opened. Returns false when the damaged file could not be moved aside,
     /// in which case the store must not write over it.
     /// </summary>
-    public static bool Open(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, Log log)
+    public static bool Open(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, Log log, SettingsCheck? check = null)
     {
         string? problem;
         if (Directory.Exists(path))
         {
             problem = "a folder is in its place";
         }
-        else if (!File.Exists(path))
+        else if (!File.Exists(path) && !IsLink(path))
         {
             return true;
         }
-        else
+        else if (PlainFile.Size(path, out problem) is long size)
         {
-            problem = Read(path, out byte[]? bytes) ?? Parse(bytes!, ints, strings);
+            problem = size > MaxBytes
+                ? $"it is {size} bytes, larger than {MaxBytes} bytes"
+                : Read(path, out byte[]? bytes) ?? Parse(bytes!, ints, strings) ?? check?.Invoke(ints, strings);
+        }
+        else if (problem == "it does not exist")
+        {
+            // A link to nothing: the first save replaces the link.
+            return true;
         }
 
         if (problem == null)
@@ -100,19 +109,23 @@ internal static class SettingsFile
         return buffer;
     }
 
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    // At most one byte past the largest file: a file that grows while it is read is not read for ever.
     private static string? Read(string path, out byte[]? bytes)
     {
         bytes = null;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxBytes)
+            byte[] buffer = new byte[Math.Min(stream.Length, MaxBytes) + 1];
+            int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            if (read > MaxBytes)
             {
-                return $"it is {stream.Length} bytes, larger than {MaxBytes} bytes";
+                return $"it is larger than {MaxBytes} bytes";
             }
 
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = buffer[..read];
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -130,7 +143,9 @@ internal static class SettingsFile
 
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes, _options);
+            // Some editors put a byte-order mark before the text.
+            ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(_byteOrderMark) ? bytes.AsMemory(_byteOrderMark.Length) : bytes;
+            using JsonDocument doc = JsonDocument.Parse(json, _options);
             return ParseRoot(doc.RootElement, ints, strings);
         }
         catch (JsonException e)

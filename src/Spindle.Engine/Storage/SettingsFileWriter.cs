@@ -30,7 +30,7 @@ internal sealed class SettingsFileWriter
             Directory.CreateDirectory(_folder);
 
             // Also clears a temporary file left by a run that was stopped mid-write.
-            using (new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (CreateTemp())
             {
             }
 
@@ -43,6 +43,15 @@ internal sealed class SettingsFileWriter
         }
     }
 
+    // A new file of our own, never one opened through whatever lies at its name: what is there (a file left by a
+    // stopped run, a link planted to make us write elsewhere) is removed first (a link, not what it points to), and
+    // the file is made only if nothing has taken the name again meanwhile.
+    private FileStream CreateTemp()
+    {
+        File.Delete(_temp);
+        return new FileStream(_temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    }
+
     /// <summary>Writes one snapshot; returns the problem, or null once it is on the disk.</summary>
     public string? Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
     {
@@ -52,7 +61,7 @@ internal sealed class SettingsFileWriter
             _buffer.ResetWrittenCount();
             SettingsFile.Serialize(ints, strings, _buffer, _keys);
             Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (FileStream stream = CreateTemp())
             {
                 stream.Write(_buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);

@@ -50,6 +50,19 @@ public class PointerScriptTests
         Assert.Contains(fault, e.Message);
     }
 
+    // A megabyte-long line of garbage is quoted by its first 80 printable characters, never echoed whole or raw.
+    [Fact]
+    public void HugeOrBinaryLine_IsQuotedShortAndPrintable()
+    {
+        string garbage = "1 press " + string.Concat(Enumerable.Repeat("\u001b[31m\0\u0007x", 250_000));
+
+        var e = Assert.Throws<FormatException>(() => PointerScript.Parse(garbage, "script.txt"));
+
+        Assert.True(e.Message.Length < 200, $"{e.Message.Length} characters");
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c));
+        Assert.EndsWith("...'", e.Message);
+    }
+
     [Fact]
     public void MissingFile_IsNamed()
     {

@@ -1,3 +1,5 @@
+using Spindle.TestKit;
+
 namespace Spindle.Game.Tests.Desktop;
 
 // These stop before any window or native library is touched, so they run on every machine.
@@ -39,6 +41,50 @@ public class DesktopCommandLineTests
         {
             File.Delete(script);
         }
+    }
+
+    public enum ScriptInput
+    {
+        NamedPipe,
+        EndlessDevice,
+        Folder,
+        Over64Megabytes,
+    }
+
+    // Nothing here may hang the game or read it out of memory: each is refused, before any window, within the bound.
+    [Theory]
+    [InlineData(ScriptInput.NamedPipe, "not a regular file")]
+    [InlineData(ScriptInput.EndlessDevice, "not a regular file")]
+    [InlineData(ScriptInput.Folder, "it is a folder")]
+    [InlineData(ScriptInput.Over64Megabytes, "larger than 67108864 bytes")]
+    public void InputThatIsNoScriptFile_IsRefusedWithExit2(ScriptInput input, string fault)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        string path = input switch
+        {
+            ScriptInput.NamedPipe => folder.MakeNamedPipe("script.txt"),
+            ScriptInput.EndlessDevice => "/dev/zero",
+            ScriptInput.Folder => folder.Path,
+            _ => folder.Combine("script.txt"),
+        };
+        if (input == ScriptInput.Over64Megabytes)
+        {
+            // Sparse: it takes no room on the disk.
+            using var big = new FileStream(path, FileMode.CreateNew);
+            big.SetLength((64L << 20) + 1);
+        }
+
+        DesktopProcess.Result r = DesktopProcess.Run(["--input", path, "--save-dir", folder.Combine("saves")], needsDisplay: false, timeoutSeconds: 30);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal($"spindle: {path}: not an input script: ", r.Errors.Trim()[..($"spindle: {path}: not an input script: ".Length)]);
+        Assert.Contains(fault, r.Errors, StringComparison.Ordinal);
+        Assert.Single(r.Errors.Trim().Split('\n'));
     }
 
     [Fact]

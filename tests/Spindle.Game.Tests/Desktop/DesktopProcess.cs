@@ -40,9 +40,9 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs the game with <paramref name="args"/>, under xvfb-run when asked and no display exists.</summary>
-    public static Result Run(IReadOnlyList<string> args, bool needsDisplay, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(IReadOnlyList<string> args, bool needsDisplay, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
     {
-        using Process p = Process.Start(StartInfo(args, needsDisplay, environment)) ?? throw new InvalidOperationException("Could not start the desktop game.");
+        using Process p = Process.Start(StartInfo(args, needsDisplay, environment, dll)) ?? throw new InvalidOperationException("Could not start the desktop game.");
         p.StandardInput.Close();
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> errors = p.StandardError.ReadToEndAsync();
@@ -56,8 +56,11 @@ internal static class DesktopProcess
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>How to start the game with <paramref name="args"/>: through xvfb-run when it needs a display and none exists.</summary>
-    public static ProcessStartInfo StartInfo(IReadOnlyList<string> args, bool needsDisplay, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// How to start the game with <paramref name="args"/>: through xvfb-run when it needs a display and none exists;
+    /// the built game unless <paramref name="dll"/> names a copy of it.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(IReadOnlyList<string> args, bool needsDisplay, IReadOnlyDictionary<string, string>? environment = null, string? dll = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -80,7 +83,7 @@ internal static class DesktopProcess
             start.FileName = dotnet;
         }
 
-        start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add(dll ?? DllPath);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

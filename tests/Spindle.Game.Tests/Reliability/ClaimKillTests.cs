@@ -12,7 +12,8 @@ namespace Spindle.Game.Tests.Reliability;
 /// The real game, headless in a child process (Spindle.SavePlayer --claims), plays and claims level after level
 /// and is killed (SIGKILL, no chance to save) at random moments, most of them within two seconds after a claim,
 /// while its coins fly. After every kill the save must hold "COINS" exactly the sum of the rewards of the levels
-/// it says were passed: a claim is saved with its reward or not at all, and never paid twice.
+/// it says were passed: a claim is saved with its reward or not at all, and never paid twice. The killed game's
+/// hold on the save folder goes with it: the next one always starts.
 /// </summary>
 [Trait("Category", "Slow")]
 public sealed class ClaimKillTests(ITestOutputHelper output)
@@ -85,6 +86,15 @@ public sealed class ClaimKillTests(ITestOutputHelper output)
                             aimedClaim.Set();
                         }
                     }
+                }
+                else if (line == "in use")
+                {
+                    lock (claims)
+                    {
+                        problems.Add("the save folder's lock outlived the killed game");
+                    }
+
+                    aimedClaim.Set();
                 }
                 else if (line == "bonus" || line.StartsWith("log ", StringComparison.Ordinal))
                 {

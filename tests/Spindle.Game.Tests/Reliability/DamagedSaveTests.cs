@@ -75,6 +75,61 @@ public sealed class DamagedSaveTests(SavePlayer player) : IClassFixture<SavePlay
         AssertSavedAgain(path, r);
     }
 
+    public static TheoryData<string, string, string, string?> HostileNumbers() => new()
+    {
+        // the saved numbers; the progress the game starts from; how its save ends after a level; what it says, if anything
+        { "\"LEVEL\":-1", Defaults, "end saves=true level=1 ", "\"LEVEL\" is -1, below the first level" },
+        { "\"LEVEL\":-2147483648", Defaults, "end saves=true level=1 ", "below the first level" },
+        { "\"LEVEL\":2147483647", "start level=2147483647 coins=0 haptic=on label=Level 2147483648", "end saves=true level=2147483647 ", "level counter" },
+        { "\"COINS\":2147483600", "start level=0 coins=2147483600 haptic=on label=Level 1", "end saves=true level=1 coins=2147483647", "coin total" },
+        { "\"COINS\":-40,\"LEVEL\":0", "start level=0 coins=-40 haptic=on label=Level 1", "end saves=true level=1 coins=1", null },
+    };
+
+    // Numbers no game of ours wrote (or that reach the ends of what they can hold) never stop the game.
+    [Theory]
+    [MemberData(nameof(HostileNumbers))]
+    public void HostileNumbers_NeverStopTheGame(string ints, string start, string end, string? said)
+    {
+        using var folder = new TempFolder();
+        string path = folder.Combine("settings.json");
+        File.WriteAllText(path, $"{{\"format\":\"spindle-settings\",\"version\":1,\"ints\":{{{ints}}},\"strings\":{{}}}}");
+
+        SavePlayer.Result r = player.Run(folder.Path);
+
+        Assert.True(r.ExitCode == 0, $"{ints}: the game failed\n{r.Errors}");
+        Assert.Equal(start, r.Start);
+        Assert.StartsWith(end, r.End, StringComparison.Ordinal);
+        if (said == null)
+        {
+            Assert.Empty(r.Problems);
+        }
+        else
+        {
+            Assert.Contains(said, Assert.Single(r.Problems), StringComparison.Ordinal);
+        }
+    }
+
+    // A pipe where the save belongs would hold the start-up for ever: it is kept aside unopened, and the game plays.
+    [Fact]
+    public void NamedPipeInPlaceOfTheSave_IsKeptAsideUnopened()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        string path = folder.MakeNamedPipe("settings.json");
+
+        SavePlayer.Result r = player.Run(folder.Path);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Equal(Defaults, r.Start);
+        Assert.Contains("not a regular file", Assert.Single(r.Problems), StringComparison.Ordinal);
+        Assert.True(File.Exists(path + ".damaged-1"));
+        AssertSavedAgain(path, r);
+    }
+
     [PermissionTheory]
     [InlineData(Access.UnreadableFile)]
     [InlineData(Access.ReadOnlyFolder)]

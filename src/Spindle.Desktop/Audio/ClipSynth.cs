@@ -9,6 +9,7 @@ namespace Spindle.Desktop.Audio;
 /// <item>"swap": a swish that ends in a light knock (tools changing places, a piece moved);</item>
 /// <item>"coin": a two-note chime (the first coin reaching the counter);</item>
 /// <item>"coinRelease": a shower of small pings (the coins springing out);</item>
+/// <item>"sorted": a light tick and three quick rising bell notes (the toolbox's row has come right);</item>
 /// <item>"carveWood", "carveMetal", "carveClay", "carveGold" (and "carve", the wood's): the rasp of a
 /// chisel on each material, looping;</item>
 /// <item>"paint": the hiss of the brush's spray, looping.</item>
@@ -33,6 +34,7 @@ internal static class ClipSynth
         "swap" => Swap(),
         "coin" => Coin(),
         "coinRelease" => CoinRelease(),
+        "sorted" => Sorted(),
         "carve" or "carveWood" => Carve(centre: 900f, width: 1.2f, chatter: 24f, grit: 0.35f, tones: [], seed: 7),
         "carveMetal" => Carve(centre: 3200f, width: 0.5f, chatter: 31f, grit: 0.15f, tones: [2870f, 4130f], seed: 8),
         "carveClay" => Carve(centre: 380f, width: 1.6f, chatter: 9f, grit: 0.05f, tones: [], seed: 9),
@@ -97,6 +99,22 @@ internal static class ClipSynth
         Bell(s, 0f, 1318.5f, 0.08f, 0.8f);
         Bell(s, 0.075f, 1975.5f, 0.22f, 1f);
         return Normalise(s, 0.6f);
+    }
+
+    // A tick like a tool dropping home, then a rising major triad, the top note ringing on.
+    private static float[] Sorted()
+    {
+        var s = new float[Samples(0.8f)];
+        float[] tick = Knock(0.05f, 1900f, 1500f, 0.006f);
+        for (int i = 0; i < tick.Length; i++)
+        {
+            s[i] += 0.5f * tick[i];
+        }
+
+        Bell(s, 0.04f, 1046.5f, 0.07f, 0.6f);
+        Bell(s, 0.11f, 1318.5f, 0.07f, 0.7f);
+        Bell(s, 0.18f, 1568f, 0.25f, 0.9f);
+        return Normalise(s, 0.55f);
     }
 
     // A bright swish and a shower of quick pings on a pentatonic scale.

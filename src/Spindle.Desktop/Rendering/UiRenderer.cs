@@ -180,6 +180,18 @@ internal sealed class UiRenderer
         float spacing = _font.IsBuiltIn ? fontPixels / 10f : 0f;
         Vector2 measured = Raylib.MeasureTextEx(_font.Font, label.Text, fontPixels, spacing);
         float width = measured.X / MathF.Max(scale.X, 1e-6f), height = measured.Y / MathF.Max(scale.Y, 1e-6f);
+
+        // A text wider than its label is drawn smaller, never past the label's edges.
+        float room = item.RectMax.X - item.RectMin.X;
+        if (width > room && room > 0f)
+        {
+            float k = room / width;
+            fontPixels *= k;
+            spacing *= k;
+            width = room;
+            height *= k;
+        }
+
         float left = label.Alignment switch
         {
             TextAlignment.Left => item.RectMin.X,

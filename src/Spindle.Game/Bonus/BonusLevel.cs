@@ -322,6 +322,7 @@ public sealed class BonusLevel : Behaviour
             title?.GetComponent<TitleAnim>()?.Pause();
             SetTitleText(title, "SORTED!");
             gc.mainCam?.GetComponentInChildren<ParticleEffect>()?.Play();
+            gc.PayBonusReward();
         }
 
         CollectPoles();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Spindle.Engine.Timing;
 using Spindle.Engine.UI;
+using Spindle.Game.Shared;
 
 namespace Spindle.Game.Flow;
 
@@ -18,6 +19,9 @@ public sealed partial class GameController
 
     /// <summary>The least figure that pays coins (100 of them).</summary>
     public const float CoinFigure = 0.5f;
+
+    /// <summary>What a solved bonus level pays, through the same coin effect as a level.</summary>
+    public const int BonusCoins = 50;
 
     /// <summary>The least figure that throws confetti.</summary>
     public const float ConfettiFigure = 0.9f;
@@ -43,9 +47,13 @@ public sealed partial class GameController
     private const float LoadWithoutCoinsDelay = 0.25f;
 
     private int _targetCoins;
+    private int _coinsCounted;
 
     /// <summary>The coins of the running or last level-complete count-up.</summary>
     public int TargetCoins => _targetCoins;
+
+    /// <summary>The coins the level-complete count-up shows now (0 before it starts).</summary>
+    public int CoinsCounted => _coinsCounted;
 
     /// <summary>
     /// The coins a figure earns: the figure times 200, truncated toward zero, from 0.5 up (100 to 200 coins);
@@ -55,7 +63,11 @@ public sealed partial class GameController
         matchPercent >= CoinFigure ? (int)(matchPercent * MaxLevelCoins) : 0;
 
     /// <summary>Sets the accuracy figure as carving would have fixed it (tests drive the level end by figure).</summary>
-    internal void FixAccuracy(float figure) => _matchPercent = figure;
+    internal void FixAccuracy(float figure, float sortCost = 0f)
+    {
+        _matchPercent = figure;
+        _sortCost = sortCost;
+    }
 
     /// <summary>Handler of the paint phase's proceed control: the level is over.</summary>
     public void SetLevelFinished()
@@ -176,6 +188,7 @@ public sealed partial class GameController
             percentText.Text = "0%";
         }
 
+        _coinsCounted = 0;
         if (coinsEarnedText != null)
         {
             coinsEarnedText.Text = "0";
@@ -206,11 +219,13 @@ public sealed partial class GameController
         t = 0f;
         while (t < CountUpTime + DeltaTime)
         {
-            if (coinsEarnedText != null)
+            int shown = (int)(Math.Clamp(t / CountUpTime, 0f, 1f) * _targetCoins);
+            if (coinsEarnedText != null && shown != _coinsCounted)
             {
-                int shown = (int)(Math.Clamp(t / CountUpTime, 0f, 1f) * _targetCoins);
                 coinsEarnedText.Text = shown.ToString(CultureInfo.InvariantCulture);
             }
+
+            _coinsCounted = shown;
 
             t += DeltaTime;
             yield return Wait.NextFrame;
@@ -237,6 +252,21 @@ public sealed partial class GameController
         if (percentText != null)
         {
             percentText.Text = (shown * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    /// <summary>
+    /// A solved bonus level's reward: saved at once with the coin total, then flown to the counter from the
+    /// middle of the screen, with its caption under the title.
+    /// </summary>
+    public void PayBonusReward()
+    {
+        Store.SetInt(Constants.Coins, AddCapped(BankedCoins, BonusCoins));
+        PayLevelCoins(BonusCoins);
+        if (bonusRewardText != null)
+        {
+            bonusRewardText.Text = "+" + BonusCoins.ToString(CultureInfo.InvariantCulture) + " coins";
+            bonusRewardText.SceneObject.SetActive(true);
         }
     }
 

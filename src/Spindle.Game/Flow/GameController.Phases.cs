@@ -34,6 +34,7 @@ public sealed partial class GameController
         SwapPanels(GameState.Sort, UiTransitionDelay);
         meshModifier?.SetSortMode();
         nextLevelButton?.SetActive(false);
+        bonusRewardText?.SceneObject.SetActive(false);
     }
 
     /// <summary>From sorting to carving: the lathe slides in and the toolbox becomes the chisel carrier.</summary>
@@ -56,7 +57,10 @@ public sealed partial class GameController
     public void SetPaint()
     {
         StopPointerHint(sculpt);
-        _matchPercent = AdjustMatch(meshModifier?.GetMatch() ?? 0f, ToolBox?.GetSorted() ?? true);
+        float match = meshModifier?.GetMatch() ?? 0f;
+        bool sorted = ToolBox?.GetSorted() ?? true;
+        _matchPercent = AdjustMatch(match, sorted);
+        _sortCost = sorted ? 0f : AdjustMatch(match, true) - _matchPercent;
         if (_tutLevel && toolboxConstraint != null)
         {
             toolboxConstraint.Transform.Position = _toolboxArea;

@@ -141,7 +141,13 @@ public sealed partial class GameController : Behaviour
     /// <summary>A button hidden at the start of every sort phase.</summary>
     public SceneObject? nextLevelButton;
 
+    /// <summary>The caption of a solved bonus level's reward; hidden at the start of every sort phase.</summary>
+    public TextLabel? bonusRewardText;
+
     private float _matchPercent;
+
+    // What an unsorted toolbox took off the figure when carving ended (0 when it was sorted).
+    private float _sortCost;
     private RenderMaterial? _bgMat;
 
     /// <summary>Every label that shows the coin total.</summary>
@@ -182,6 +188,9 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>The level's accuracy figure, fixed when carving ends.</summary>
     public float MatchPercent => _matchPercent;
+
+    /// <summary>How much of the figure an unsorted toolbox cost when carving ended (0 when it was sorted).</summary>
+    public float SortCost => _sortCost;
 
     /// <summary>The next level set-up repeats the current level.</summary>
     public bool Retry => _retry;

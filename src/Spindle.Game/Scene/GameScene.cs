@@ -166,6 +166,7 @@ public static class GameScene
             coinsEarnedText = ui.CoinsEarnedText,
             coinImage = ui.CoinImage,
             nextLevelButton = ui.NextLevelButton,
+            bonusRewardText = ui.BonusReward,
             coinsTexts = ui.CoinsTexts,
             confetti = confetti,
             controlledParticles = coinEffect,
@@ -185,6 +186,7 @@ public static class GameScene
         ui.HapticToggle.AddHandler(gc.HapticTriggered);
         SceneLevelEnd.Wire(ui, gc);
         BuildSounds(world, ui, bonus);
+        SceneFeedback.Build(world, ui);
         if (services.StandInAds)
         {
             SceneAds.Build(world, ui);

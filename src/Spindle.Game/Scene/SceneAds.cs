@@ -17,7 +17,7 @@ internal static class SceneAds
 
     private static readonly Vector2 _bottom = new(0.5f, 0f);
     private static readonly Vector2 _rewardedPosition = new(0f, 560f);
-    private static readonly Vector2 _rewardedSize = new(560f, 120f);
+    private static readonly Vector2 _rewardedSize = new(640f, 120f);
 
     public static QuendaAdsManager Build(World world, SceneUi.Result ui)
     {
@@ -28,7 +28,7 @@ internal static class SceneAds
 
         Button rewarded = SceneUi.TextButton(
             world.Ui, ui.LevelComplete.SceneObject, "RewardedButton", _bottom, _rewardedPosition, _rewardedSize,
-            "Watch an ad (just to say thanks)", ScenePalette.AdButton, 40f);
+            "Watch an ad to say thanks", ScenePalette.AdButton, 40f);
         AdsSceneSetup.BindRewardedButton(rewarded, ads, RewardName);
         return ads;
     }

@@ -50,4 +50,13 @@ public static class ScenePalette
     public static readonly Color SliderFill = new(0.18f, 0.72f, 0.44f);
     public static readonly Color SliderBack = new(0.86f, 0.88f, 0.92f);
     public static readonly Color TextQuiet = new(0.45f, 0.47f, 0.55f);
+
+    /// <summary>The end screen's note when the sort cost the figure.</summary>
+    public static readonly Color CostNote = new(0.80f, 0.22f, 0.18f);
+
+    /// <summary>A bonus level's reward under its title.</summary>
+    public static readonly Color RewardText = new(0.85f, 0.55f, 0.05f);
+
+    /// <summary>The tools' outlines at the height of the sorted row's pulse.</summary>
+    public static readonly Color SortedGlow = new(0.35f, 0.95f, 0.45f);
 }

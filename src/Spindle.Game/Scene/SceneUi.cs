@@ -22,9 +22,11 @@ namespace Spindle.Game.Scene;
 ///     1 Proceed               the group that moves on to the next phase
 ///       0 Button
 ///       1 Pointer             the pointer hint the tutorial slides (hidden)
+///     2 BonusReward           (Sort only) what a solved bonus level paid (hidden)
 ///     2 CarvingHint           (Sculpt only)
 ///     3 BackToSort            (Sculpt only) back to sorting
-///   LevelComplete             PanelGroup: title, accuracy card, next and retry buttons
+///   LevelComplete             PanelGroup: title, the note under it (why a figure is low), accuracy card,
+///                             next and retry buttons
 /// </code>
 /// </summary>
 public static class SceneUi
@@ -63,6 +65,12 @@ public static class SceneUi
         public required TextLabel CoinsEarnedText { get; init; }
         public required SceneObject NextButton { get; init; }
         public required SceneObject RetryButton { get; init; }
+        public required TextLabel LevelCompleteTitle { get; init; }
+        public required TextLabel EndNote { get; init; }
+        public required TextLabel BonusReward { get; init; }
+
+        /// <summary>The card's total: what the player will have once the earned coins have landed.</summary>
+        public required TextLabel CoinsTotal { get; init; }
     }
 
     public static Result Build(World world)
@@ -72,6 +80,9 @@ public static class SceneUi
 
         // The panels come first so that the always-shown controls draw over them.
         PanelGroup sort = Panel(ui, canvas, "Sort", "SORT", "Carve", out Button sortProceed);
+        TextLabel bonusReward = Label(ui, sort.SceneObject, "BonusReward", _top, new Vector2(0f, -370f), new Vector2(700f, 80f), "", 60f);
+        bonusReward.Color = ScenePalette.RewardText;
+        bonusReward.SceneObject.SetActive(false);
         PanelGroup sculpt = Panel(ui, canvas, "Sculpt", "Carve the log!", "Paint", out Button sculptProceed);
         TextLabel hint = Label(ui, sculpt.SceneObject, "CarvingHint", _bottom, new Vector2(0f, 470f), new Vector2(980f, 90f), "Drag the toolbox up to the log", 50f);
         hint.Color = ScenePalette.Hint;
@@ -79,6 +90,8 @@ public static class SceneUi
         PanelGroup paint = Panel(ui, canvas, "Paint", "Paint it!", "Finish", out Button paintProceed);
         PanelGroup levelComplete = LevelCompletePanel(ui, canvas, out TextLabel percentText, out Slider percentSlider,
             out TextLabel coinsEarned, out TextLabel coinsTotal, out SceneObject nextButton, out SceneObject retryButton);
+        TextLabel levelCompleteTitle = levelComplete.SceneObject.GetChild(0).RequireComponent<TextLabel>();
+        TextLabel endNote = Label(ui, levelComplete.SceneObject, "Note", _top, new Vector2(0f, -370f), new Vector2(980f, 70f), "", 44f);
 
         SceneObject hud = Stretch(ui, canvas, "Hud").SceneObject;
         TextLabel levelText = Label(ui, hud, "LevelText", _top, new Vector2(0f, -110f), new Vector2(560f, 100f), "Level 1", 62f);
@@ -104,7 +117,7 @@ public static class SceneUi
         return new Result
         {
             LevelText = levelText,
-            CoinsTexts = [coinsText, coinsTotal],
+            CoinsTexts = [coinsText],
             CoinImage = coinImage,
             HapticButton = hapticImage,
             HapticToggle = hapticToggle,
@@ -123,6 +136,10 @@ public static class SceneUi
             CoinsEarnedText = coinsEarned,
             NextButton = nextButton,
             RetryButton = retryButton,
+            LevelCompleteTitle = levelCompleteTitle,
+            EndNote = endNote,
+            BonusReward = bonusReward,
+            CoinsTotal = coinsTotal,
         };
     }
 

@@ -12,4 +12,7 @@ public static class SoundClips
 
     /// <summary>The burst of coins springing out.</summary>
     public const string CoinRelease = "coinRelease";
+
+    /// <summary>The toolbox's row has come right.</summary>
+    public const string Sorted = "sorted";
 }

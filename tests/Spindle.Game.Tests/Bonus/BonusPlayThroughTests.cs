@@ -13,9 +13,10 @@ namespace Spindle.Game.Tests.Bonus;
 public sealed class BonusPlayThroughTests
 {
     // The real scene: level 9 (index) is a bonus of the authored table. The level before it is played to its end
-    // through the proceed controls and claimed with the next button; the bonus is solved by taps alone.
+    // through the proceed controls and claimed with the next button; the bonus is solved by taps alone, and
+    // pays its reward through the coin effect.
     [Fact]
-    public void ClaimedLevelIntoABonus_SolvedByTaps_LeadsToTheOrdinaryLevelOfTheSameIndex()
+    public void ClaimedLevelIntoABonus_SolvedByTaps_PaysItsReward_AndLeadsToTheOrdinaryLevelOfTheSameIndex()
     {
         var r = new LevelEndRig(level: 8);
         GameController gc = r.Gc;
@@ -36,6 +37,8 @@ public sealed class BonusPlayThroughTests
         List<(int From, int To)> moves = BonusSolver.Solve(poles.Select(BonusRig.Colours).Select(s => (IReadOnlyList<int>)s).ToList(), 3, 3)!;
         Assert.NotEmpty(moves);
 
+        r.Host.StepUntil(() => gc.controlledParticles!.FlightsRunning == 0, 300);
+        int coinsBefore = GameController._coins;
         var taps = new BonusTapper(r.Host, gc.mainCam, bonus);
         foreach ((int from, int to) in moves)
         {
@@ -47,7 +50,12 @@ public sealed class BonusPlayThroughTests
         Assert.Equal(new[] { "000", "111", "222" }, poles.Select(p => string.Concat(BonusRig.Colours(p))).Where(s => s.Length > 0).Order());
         TextLabel title = gc.sort!.SceneObject.GetChild(0).GetComponentInChildren<TextLabel>()!;
         r.Host.StepUntil(() => title.Text == "SORTED!", 30);
+        Assert.True(gc.bonusRewardText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("+50 coins", gc.bonusRewardText.Text);
+        Assert.Equal(coinsBefore + GameController.BonusCoins, r.Store.GetInt(Constants.Coins));
         r.Host.StepUntil(() => gc.levelText.Text.StartsWith("Level", StringComparison.Ordinal), 300);
+        Assert.Equal(coinsBefore + GameController.BonusCoins, GameController._coins);
+        Assert.False(gc.bonusRewardText.SceneObject.ActiveInHierarchy);
 
         Assert.Equal("Level 10", gc.levelText.Text);
         Assert.Equal(9, GameController._level);

@@ -59,6 +59,11 @@ internal sealed class ParticleRenderer
                 float turnOver = effect.Flutter ? MathF.Max(0.15f, MathF.Abs(MathF.Cos(age * FlutterRate * MathF.Abs(own) + p.Rotation))) : 1f;
                 Vector3 ax = (right * cos + up * sin) * half;
                 Vector3 ay = (up * cos - right * sin) * half * aspect * turnOver;
+                if (effect.Stretch > 0f)
+                {
+                    Stretched(effect, p, toWorld, right, up, half, aspect, ref ax, ref ay);
+                }
+
                 Vector3 centre = Vector3.Transform(p.Position, toWorld);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Corner(centre - ax - ay, 0f, 1f);
@@ -126,6 +131,23 @@ internal sealed class ParticleRenderer
         float h = p.Rotation * 0.1373f + p.StartLifetime * 7.31f;
         float f = h - MathF.Floor(h);
         return f < 0.5f ? -(0.5f + f * 2f) : 0.5f + (f - 0.5f) * 2f;
+    }
+
+    // Long along the particle's flight as the viewer sees it, as wide as usual across it.
+    private static void Stretched(ParticleEffect effect, in Particle p, in Matrix4x4 toWorld, Vector3 right, Vector3 up, float half, float aspect, ref Vector3 ax, ref Vector3 ay)
+    {
+        Vector3 v = Vector3.TransformNormal(p.Velocity, toWorld);
+        float along = Vector3.Dot(v, right), rise = Vector3.Dot(v, up);
+        float seen = MathF.Sqrt(along * along + rise * rise);
+        if (seen < 1e-4f)
+        {
+            return;
+        }
+
+        Vector3 forward = (right * along + up * rise) / seen;
+        Vector3 side = (up * along - right * rise) / seen;
+        ax = forward * half * (1f + seen * effect.Stretch);
+        ay = side * half * aspect;
     }
 
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -113,6 +113,18 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Drawn as if turning over as it falls, its picture narrowing and widening (paper confetti). A look only.</summary>
     public bool Flutter { get; set; }
 
+    /// <summary>
+    /// Drawn out along its flight as seen, this many times its size longer per unit of speed (sparks). A
+    /// look only; 0 draws it square to the view as usual.
+    /// </summary>
+    public float Stretch { get; set; }
+
+    /// <summary>
+    /// Emits while this other effect emits, starting and stopping with it at the start of each of its own frames
+    /// (sparks that go with the chips). Null leaves it to <see cref="Play"/> and <see cref="Stop"/>.
+    /// </summary>
+    public ParticleEffect? EmitsWith { get; set; }
+
     /// <summary>Seed of the effect's own random source; 0 derives one from the object's name. Setting it restarts the sequence.</summary>
     public int Seed
     {
@@ -245,7 +257,22 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    protected internal override void OnFrame() => Simulate(DeltaTime);
+    protected internal override void OnFrame()
+    {
+        if (EmitsWith != null && EmitsWith.IsEmitting != _emitting)
+        {
+            if (_emitting)
+            {
+                Stop();
+            }
+            else
+            {
+                Play();
+            }
+        }
+
+        Simulate(DeltaTime);
+    }
 
     private SeededRandom Random => _random ??= new SeededRandom(_seed != 0 ? _seed : NameSeed(SceneObject.Name));
 

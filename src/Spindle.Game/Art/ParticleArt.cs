@@ -6,12 +6,13 @@ namespace Spindle.Game.Art;
 
 /// <summary>
 /// The particles' pictures, drawn by code in light greys so that the effect's colour (the chip material, the
-/// paint, the confetti's range) tints them: a curled wood shaving, a springy steel curl with glints, a lumpy
-/// clay crumb, a gold flake with a sparkle, a paint drop and a folded confetti strip.
+/// paint, the confetti's range) tints them: a curled wood shaving (a ribbon that twists as it winds), a coil of
+/// swarf for steel and gold, a lumpy clay crumb, a spark, a paint drop and a folded confetti strip.
 /// </summary>
 public static class ParticleArt
 {
-    private static readonly Lazy<Sprite[]> _chips = new(() => [MakeShaving(), MakeCurl(), MakeCrumb(), MakeFlake()]);
+    private static readonly Lazy<Sprite[]> _chips = new(() => [MakeShaving(), MakeSwarf(), MakeCrumb()]);
+    private static readonly Lazy<Sprite> _spark = new(MakeSpark);
     private static readonly Lazy<Sprite> _drop = new(MakeDrop);
     private static readonly Lazy<Sprite> _confetti = new(MakeConfetti);
 
@@ -19,11 +20,13 @@ public static class ParticleArt
     public static Sprite ChipOf(Constants.Material material) => material switch
     {
         Constants.Material.Wood => _chips.Value[0],
-        Constants.Material.Metal => _chips.Value[1],
+        Constants.Material.Metal or Constants.Material.Gold => _chips.Value[1],
         Constants.Material.Clay => _chips.Value[2],
-        Constants.Material.Gold => _chips.Value[3],
         _ => throw new ArgumentOutOfRangeException(nameof(material), material, "Not a workpiece material."),
     };
+
+    /// <summary>A short streak, hot in the middle, four times as long as wide; drawn stretched along its flight.</summary>
+    public static Sprite Spark => _spark.Value;
 
     /// <summary>A round drop of paint with a highlight.</summary>
     public static Sprite Drop => _drop.Value;
@@ -31,58 +34,100 @@ public static class ParticleArt
     /// <summary>A paper strip, twice as long as wide, with a fold across it.</summary>
     public static Sprite Confetti => _confetti.Value;
 
-    // A ribbon curled into most of a ring, its inside in shade.
+    // A ribbon wound into a spiral of about a turn and a half that twists as it winds: wide where its face is
+    // turned to the viewer, narrow and in shade where it shows its edge and its back.
     private static Sprite MakeShaving()
     {
-        var c = new PixelCanvas(40, 40);
-        var centre = new Vector2(20f, 20f);
-        ArtKit.Fill(c, (x, y) =>
+        const int size = 48;
+        const float c = size * 0.5f;
+        var canvas = new PixelCanvas(size, size);
+        static float Twist(float turn) => MathF.Cos(turn * MathF.Tau * 0.75f);
+        bool Ribbon(float x, float y)
         {
-            Vector2 d = new Vector2(x, y) - centre;
-            float r = d.Length();
-            float a = MathF.Atan2(d.Y, d.X);
-            // A spiral: the ribbon's radius grows as it winds, and a gap is left where it starts.
-            float turn = (a + MathF.PI) / MathF.Tau;
-            float mid = 9f + 6f * turn;
-            return turn > 0.12f && MathF.Abs(r - mid) < 3.5f + 2.5f * turn;
-        }, 3, (x, y, inside) =>
-        {
-            float turn = (MathF.Atan2(y - 20f, x - 20f) + MathF.PI) / MathF.Tau;
-            float light = 0.55f + 0.45f * MathF.Sin(turn * MathF.Tau * 1.2f);
-            Color body = Color.Lerp(new Color(0.62f, 0.62f, 0.62f), Color.White, light);
-            return inside < 1.3f ? new Color(0.45f, 0.45f, 0.45f) : body;
-        });
-        return c.ToSprite("chipWood");
-    }
-
-    // A tight steel spiral with bright glints on its turns.
-    private static Sprite MakeCurl()
-    {
-        var c = new PixelCanvas(40, 40);
-        var centre = new Vector2(20f, 20f);
-        ArtKit.Fill(c, (x, y) =>
-        {
-            Vector2 d = new Vector2(x, y) - centre;
-            float r = d.Length();
-            float turn = (MathF.Atan2(d.Y, d.X) + MathF.PI) / MathF.Tau;
-            // Two and a bit turns of a thin wire, each 6 pixels further out.
-            for (int k = 0; k < 3; k++)
+            float r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+            float a = (MathF.Atan2(y - c, x - c) + MathF.PI) / MathF.Tau;
+            // Each winding lies 9 pixels further out; a point may lie on either of two windings.
+            for (int k = 0; k < 2; k++)
             {
-                float mid = 4f + 6f * (turn + k);
-                if (mid < 18f && MathF.Abs(r - mid) < 1.8f)
+                float turn = a + k;
+                if (turn < 0.15f || turn > 1.55f)
+                {
+                    continue;
+                }
+
+                float mid = 6f + 9f * turn;
+                float half = 1.2f + 3.8f * MathF.Abs(Twist(turn)) * (1f - 0.25f * turn);
+                if (MathF.Abs(r - mid) < half)
                 {
                     return true;
                 }
             }
 
             return false;
-        }, 2, (x, y, inside) =>
+        }
+
+        ArtKit.Fill(canvas, Ribbon, 3, (x, y, inside) =>
         {
-            float a = MathF.Atan2(y - 20f, x - 20f);
-            float glint = MathF.Pow(MathF.Max(0f, MathF.Cos(a - 2.2f)), 8f);
-            return Color.Lerp(new Color(0.7f, 0.7f, 0.72f), Color.White, 0.3f + 0.7f * glint);
+            float r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+            float a = (MathF.Atan2(y - c, x - c) + MathF.PI) / MathF.Tau;
+            float turn = MathF.Abs(r - (6f + 9f * a)) < MathF.Abs(r - (6f + 9f * (a + 1f))) ? a : a + 1f;
+            float face = Twist(turn);
+            // The face in the light, the back in shade, a sheen where the ribbon bends towards the viewer.
+            Color body = face > 0f
+                ? Color.Lerp(new Color(0.78f, 0.78f, 0.78f), Color.White, face)
+                : Color.Lerp(new Color(0.66f, 0.66f, 0.66f), new Color(0.52f, 0.52f, 0.52f), -face);
+            return inside < 1.2f ? new Color(0.40f, 0.40f, 0.40f) : body;
         });
-        return c.ToSprite("chipMetal");
+        return canvas.ToSprite("chipWood");
+    }
+
+    // Swarf: a springy coil of thin ribbon seen from the side, its near half bright with a glint, its far half
+    // in shade behind it.
+    private static Sprite MakeSwarf()
+    {
+        const int w = 48, h = 32;
+        const float turns = 1.8f, radius = 11f, wire = 2.6f;
+        var canvas = new PixelCanvas(w, h);
+        for (int half = 0; half < 2; half++)
+        {
+            bool near = half == 1;
+            bool Coil(float x, float y)
+            {
+                // Sample the coil's line finely and take the nearest point of this half.
+                for (int i = 0; i <= 160; i++)
+                {
+                    float t = i / 160f * turns;
+                    float phase = t * MathF.Tau;
+                    if ((MathF.Sin(phase) > 0f) != near)
+                    {
+                        continue;
+                    }
+
+                    // Along x as it winds; the loops lean a little, as a coil seen from slightly aside.
+                    float px = 10f + t * 15f + MathF.Sin(phase) * 5f;
+                    float py = h * 0.5f - MathF.Cos(phase) * radius;
+                    if ((x - px) * (x - px) + (y - py) * (y - py) < wire * wire)
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            }
+
+            ArtKit.Fill(canvas, Coil, 2, (x, y, inside) =>
+            {
+                if (!near)
+                {
+                    return new Color(0.55f, 0.55f, 0.56f);
+                }
+
+                float glint = MathF.Exp(-MathF.Pow((y - h * 0.5f + 3f) / 3f, 2f));
+                return Color.Lerp(new Color(0.78f, 0.78f, 0.80f), Color.White, 0.25f + 0.75f * glint);
+            });
+        }
+
+        return canvas.ToSprite("chipSwarf");
     }
 
     // A soft lump, lit from the upper left, with a darker underside.
@@ -104,17 +149,22 @@ public static class ParticleArt
         return c.ToSprite("chipClay");
     }
 
-    // A thin crumpled flake with a four-pointed sparkle on it.
-    private static Sprite MakeFlake()
+    // White at the middle, fading to nothing at both ends and the sides.
+    private static Sprite MakeSpark()
     {
-        var c = new PixelCanvas(40, 40);
-        Vector2[] flake = [new(6f, 14f), new(18f, 6f), new(34f, 12f), new(30f, 28f), new(14f, 33f), new(8f, 24f)];
-        c.FillPolygon(flake, Paint.Linear(new Vector2(6f, 6f), new Vector2(34f, 33f), new Color(0.7f, 0.7f, 0.7f), Color.White));
-        c.FillPolygon([new(18f, 6f), new(34f, 12f), new(20f, 20f)], new Color(0.82f, 0.82f, 0.82f));
-        c.DrawLine(20f, 8f, 20f, 32f, 1.6f, Color.White);
-        c.DrawLine(10f, 20f, 30f, 20f, 1.6f, Color.White);
-        ArtKit.Glow(c, 20f, 20f, 6f, 6f, Color.White);
-        return c.ToSprite("chipGold");
+        const int w = 32, h = 8;
+        var canvas = new PixelCanvas(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
+                float a = MathF.Max(0f, 1f - u * u) * MathF.Max(0f, 1f - v * v * 1.2f);
+                canvas.SetPixel(x, y, Color.White.WithAlpha(MathF.Min(1f, a * 1.6f)));
+            }
+        }
+
+        return canvas.ToSprite("spark");
     }
 
     private static Sprite MakeDrop()

@@ -16,16 +16,24 @@ namespace Spindle.Game.Toolbox;
 ///   BladePoint      child 0: the blade's reference point
 ///   Blade           child 1: the blade picture
 ///   Chips           child 2: the chips, at the blade's cutting edge
+///     Sparks        on steel: sparks that fly with the chips
 ///   Spray           child 3: the paint spray, at the blade point
 /// </code>
 /// </summary>
 public static class ChiselBuilder
 {
-    // Chips: short strips thrown off the cutting edge towards the viewer and falling away.
+    // Chips leave the cutting edge the way the log's surface runs there: its underside turns towards the viewer,
+    // so they are thrown at the player, a little downward and fanned out, then fall.
     private const int ChipCapacity = 90;
-    private const float ChipRate = 70f;
-    private const float ChipConeAngle = 55f;
+    private const float ChipRate = 60f;
+    private const float ChipConeAngle = 38f;
+    private static readonly Vector3 _chipThrow = new(-105f, 0f, 0f);
     private static readonly Vector3 _chipGravity = new(0f, -9f, 0f);
+
+    // Sparks off steel: quick, bright and short-lived, drawn out along their flight.
+    private const int SparkCapacity = 60;
+    private const float SparkRate = 80f;
+    private static readonly Vector3 _sparkGravity = new(0f, -5f, 0f);
 
     // Spray: soft drops of the paint colour, fading as they fly.
     private const int SprayCapacity = 60;
@@ -43,8 +51,7 @@ public static class ChiselBuilder
 
         SceneObject chipsObject = world.Create("Chips", chisel);
         chipsObject.Transform.LocalPosition = data.BladePoint + new Vector3(0f, data.Height, -0.2f);
-        // Tipped towards the viewer, so the chips fly out of the log at the player.
-        chipsObject.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
+        chipsObject.Transform.LocalEulerAngles = _chipThrow;
         ParticleEffect chips = chipsObject.AddComponent<ParticleEffect>();
         chips.MaxParticles = ChipCapacity;
         chips.EmissionRate = ChipRate;
@@ -56,6 +63,10 @@ public static class ChiselBuilder
         chips.Sprite = ParticleArt.ChipOf(material);
         chips.Spin = 400f;
         ChipFlight(chips, material);
+        if (material == Constants.Material.Metal)
+        {
+            AddSparks(chipsObject, chips, data.Width);
+        }
 
         SceneObject sprayObject = world.Create("Spray", chisel);
         sprayObject.Transform.LocalPosition = data.BladePoint + new Vector3(0f, 0f, -0.2f);
@@ -99,36 +110,55 @@ public static class ChiselBuilder
     private static Sprite BladeFor(Constants.ChiselType type, ChiselTemplate data) =>
         type == data.Type ? ToolArt.BladeOf(type, data.Width, data.Height) : ToolArt.BladeOf(type);
 
-    // How each material's chips fly: wood shavings tumble off, steel curls spring out fast and small, clay
-    // crumbs drop heavily, gold flakes flutter.
+    // How each material's chips fly: wood shavings tumble off and turn over, steel and gold swarf springs out
+    // fast, clay crumbs drop heavily.
     private static void ChipFlight(ParticleEffect chips, Constants.Material material)
     {
         switch (material)
         {
             case Constants.Material.Metal:
-                chips.StartSpeed = new FloatRange(2.6f, 4.6f);
-                chips.StartSize = new FloatRange(0.1f, 0.17f);
-                chips.Drag = 0.4f;
-                chips.EndSizeFactor = 0.7f;
-                break;
-            case Constants.Material.Clay:
-                chips.StartSpeed = new FloatRange(1.2f, 2.6f);
-                chips.StartSize = new FloatRange(0.07f, 0.13f);
-                chips.Drag = 0.3f;
+            case Constants.Material.Gold:
+                chips.StartSpeed = new FloatRange(2.4f, 4.2f);
+                chips.StartSize = new FloatRange(0.26f, 0.42f);
+                chips.Drag = 0.5f;
                 chips.EndSizeFactor = 0.8f;
                 break;
-            case Constants.Material.Gold:
-                chips.StartSpeed = new FloatRange(1.6f, 3.2f);
-                chips.StartSize = new FloatRange(0.08f, 0.14f);
-                chips.Drag = 1.4f;
-                chips.EndSizeFactor = 0.5f;
+            case Constants.Material.Clay:
+                chips.StartSpeed = new FloatRange(1.0f, 2.2f);
+                chips.StartSize = new FloatRange(0.08f, 0.17f);
+                chips.Drag = 0.3f;
+                chips.EndSizeFactor = 0.9f;
+                chips.Spin = 150f;
                 break;
             default:
-                chips.StartSpeed = new FloatRange(1.8f, 3.6f);
-                chips.StartSize = new FloatRange(0.13f, 0.22f);
-                chips.Drag = 0.6f;
-                chips.EndSizeFactor = 0.7f;
+                chips.StartSpeed = new FloatRange(1.6f, 3.2f);
+                chips.StartSize = new FloatRange(0.26f, 0.42f);
+                chips.Drag = 0.9f;
+                chips.EndSizeFactor = 0.85f;
+                chips.Flutter = true;
                 break;
         }
+    }
+
+    // Hot white turning orange, each drawn out along its flight, starting and stopping with the chips.
+    private static void AddSparks(SceneObject chipsObject, ParticleEffect chips, float width)
+    {
+        SceneObject o = chipsObject.World.Create("Sparks", chipsObject);
+        ParticleEffect sparks = o.AddComponent<ParticleEffect>();
+        sparks.EmitsWith = chips;
+        sparks.MaxParticles = SparkCapacity;
+        sparks.EmissionRate = SparkRate;
+        sparks.Shape = EmitterShape.Cone;
+        sparks.ShapeRadius = width * 0.25f;
+        sparks.ConeAngle = 50f;
+        sparks.StartLifetime = new FloatRange(0.18f, 0.4f);
+        sparks.StartSpeed = new FloatRange(3.5f, 6.5f);
+        sparks.StartSize = new FloatRange(0.08f, 0.12f);
+        sparks.StartColor = new ColorRange(new Color(1f, 0.97f, 0.8f), new Color(1f, 0.72f, 0.32f));
+        sparks.Gravity = _sparkGravity;
+        sparks.Drag = 0.6f;
+        sparks.EndAlpha = 0f;
+        sparks.Stretch = 1.2f;
+        sparks.Sprite = ParticleArt.Spark;
     }
 }

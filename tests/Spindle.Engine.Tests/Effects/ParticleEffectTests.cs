@@ -126,6 +126,29 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void AnEffectThatEmitsWithAnother_StartsAndStopsWithIt_AndLetsItsParticlesPlayOn()
+    {
+        (World world, ParticleEffect chips) = Make();
+        ParticleEffect sparks = world.Create("sparks").AddComponent<ParticleEffect>();
+        sparks.StartLifetime = 10f;
+        sparks.EmissionRate = 80f;
+        sparks.EmitsWith = chips;
+        Run(world, 0.25f);
+        Assert.False(sparks.IsPlaying);
+
+        chips.Play();
+        Run(world, 0.5f);
+        Assert.True(sparks.IsEmitting);
+        int born = sparks.ParticleCount;
+        Assert.InRange(born, 30, 40);
+
+        chips.Stop();
+        Run(world, 0.5f);
+        Assert.False(sparks.IsEmitting);
+        Assert.Equal(born, sparks.ParticleCount);
+    }
+
+    [Fact]
     public void SetParticles_WritesLiveParticlesBack_KilledOnesLeaveWithoutReorderingTheRest()
     {
         (World world, ParticleEffect fx) = Make();

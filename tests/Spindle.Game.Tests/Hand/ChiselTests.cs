@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spindle.Engine.Effects;
 using Spindle.Engine.Physics;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
@@ -7,6 +8,7 @@ using Spindle.Game.Hand;
 using Spindle.Game.Shared;
 using Spindle.Game.Tests.Flow;
 using Spindle.Game.Tests.Toolbox;
+using Spindle.Game.Workpiece;
 
 namespace Spindle.Game.Tests.Hand;
 
@@ -81,6 +83,47 @@ public sealed class ChiselTests
         }
 
         Assert.Equal(rig.Box.Chisels.Count, started.Count);
+    }
+
+    // The shavings leave the cut the way the log's surface runs where the blades meet it, under the log; steel
+    // throws sparks with them, nothing else does.
+    [Theory]
+    [InlineData(0, Constants.Material.Wood)]
+    [InlineData(1, Constants.Material.Metal)]
+    [InlineData(2, Constants.Material.Clay)]
+    [InlineData(3, Constants.Material.Gold)]
+    public void ChipsOfACuttingChisel_AreThrownAlongTheSpin_SparksOnlyOffSteel(int level, Constants.Material material)
+    {
+        var rig = new ToolboxRig(level);
+        Assert.Equal(material, rig.Box.material);
+        rig.EnterSculpt();
+        rig.Box.Transform.Position = new Vector3(0f, 0.95f, 0f);
+        rig.Host.Step();
+        Vector2 from = rig.BodyPoint;
+        Vector2 up = rig.Shifted(from, rig.Box.Transform.Position, new Vector3(0f, 0.4f, 0f));
+        rig.Host.Press(from);
+        rig.Host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            rig.Host.MoveTo(Vector2.Lerp(from, up, i / 20f));
+            rig.Host.Step();
+        }
+
+        Chisel chisel = rig.Box.Chisels[0];
+        ParticleEffect chips = chisel.woodParticles!;
+        Assert.True(chips.IsEmitting);
+        Rotator spin = rig.Workpiece.rotator!;
+        Vector3 axis = Vector3.Transform(Vector3.UnitX, spin.Transform.Rotation) * spin.rotationSpeed.X;
+        Vector3 underside = Vector3.Normalize(Vector3.Cross(axis, -Vector3.UnitY));
+        Vector3 thrown = Vector3.Zero;
+        foreach (Particle p in chips.Particles)
+        {
+            thrown += Vector3.Normalize(p.Velocity);
+        }
+
+        Assert.True(Vector3.Dot(Vector3.Normalize(thrown), underside) > 0.75f, $"chips fly along {Vector3.Normalize(thrown)}, the log's underside runs along {underside}");
+        ParticleEffect? sparks = chips.SceneObject.FindChild("Sparks")?.GetComponent<ParticleEffect>();
+        Assert.Equal(material == Constants.Material.Metal, sparks is { IsEmitting: true, ParticleCount: > 0 });
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
+using Spindle.Desktop.Core.Rendering;
 using Spindle.Engine;
 using Spindle.Engine.Rendering;
+using Spindle.Engine.UI;
 using EngineColor = Spindle.Engine.Rendering.Color;
 using EngineMesh = Spindle.Engine.Rendering.Mesh;
 
@@ -17,8 +19,9 @@ namespace Spindle.Desktop.Rendering;
 /// (kept as a layer of their own while they stand still: <see cref="TranslucentLayer"/>);</item>
 /// <item>sprites with depth test but no depth writes, by sorting order then far to near, each after its outline;</item>
 /// <item>world-layer particles facing the camera, same depth rules;</item>
-/// <item>the debug overlay's boxes when it is on; then the interface, interface-layer particles (coins)
-/// and the overlay's figures.</item>
+/// <item>the debug overlay's boxes when it is on; then the interface canvases, with the interface-layer
+/// particles (coins) and the overlay's figures over the game's own canvases and under the platform's (the ad
+/// banner and the full-screen ad card), in the order <see cref="FramePlan"/> gives.</item>
 /// </list>
 /// The canvas texture is <see cref="RenderScale"/> times the canvas size, so edges are smoothed when it is
 /// scaled into the window; the host lowers it to 1 on machines too slow for that.
@@ -37,6 +40,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly EngineColor _defaultBottom = new(0.85f, 0.9f, 0.95f);
 
     private readonly DrawList _list = new();
+    private readonly List<int> _canvasOrders = new();
+    private readonly List<FrameLayer> _plan = new();
     private readonly GpuMeshCache _meshes;
     private readonly LitMaterial _lit;
     private readonly SpriteTextures _textures = new();
@@ -106,38 +111,88 @@ internal sealed class SceneRenderer : IDisposable
         CanvasBlend.Usual();
         var canvas2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale);
 
-        Raylib.BeginMode2D(canvas2D);
-        DrawBackground();
-        Raylib.EndMode2D();
-
-        if (_list.Camera != null)
+        IReadOnlyList<UiCanvas> canvases = world.Ui.Canvases;
+        _canvasOrders.Clear();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            Begin3D(_list.Camera);
-            DrawOpaque(_list.Opaque, frame);
-
-            // The guide: seen through the log and over it, hiding nothing behind it.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableDepthTest();
-            DrawTranslucent(frame);
-            Rlgl.EnableDepthTest();
-
-            // Flat pictures hide behind the log but not behind each other: their order decides.
-            _sprites.Draw(_list.Sprites, frame);
-            _particles.DrawWorld(_list.WorldParticles, _list.Camera.Transform.Rotation, frame);
-            overlay?.Draw3D(world);
-            End3D();
+            _canvasOrders.Add(canvases[i].SortingOrder);
         }
 
-        Raylib.BeginMode2D(canvas2D);
-        _ui.Draw(world, frame);
-        _particles.DrawInterface(_list.InterfaceParticles, _canvasHeight, frame);
-        overlay?.Draw2D(world);
-        Raylib.EndMode2D();
+        // One plan for the order of everything, kept in plain code the tests reach: the full-screen ad on top.
+        FramePlan.Build(_canvasOrders, _plan);
+        bool flat = false;
+        for (int i = 0; i < _plan.Count; i++)
+        {
+            FrameLayer layer = _plan[i];
+            if (layer.Kind == FrameLayerKind.Scene)
+            {
+                if (flat)
+                {
+                    Raylib.EndMode2D();
+                    flat = false;
+                }
+
+                DrawScene(world, frame, overlay);
+                continue;
+            }
+
+            // The flat layers one after another share one 2D pass.
+            if (!flat)
+            {
+                Raylib.BeginMode2D(canvas2D);
+                flat = true;
+            }
+
+            switch (layer.Kind)
+            {
+                case FrameLayerKind.Background:
+                    DrawBackground();
+                    break;
+                case FrameLayerKind.Canvas:
+                    _ui.Draw(world, canvases[layer.CanvasIndex], frame);
+                    break;
+                case FrameLayerKind.InterfaceParticles:
+                    _particles.DrawInterface(_list.InterfaceParticles, _canvasHeight, frame);
+                    break;
+                case FrameLayerKind.OverlayFigures:
+                    overlay?.Draw2D(world);
+                    break;
+            }
+        }
+
+        if (flat)
+        {
+            Raylib.EndMode2D();
+        }
+
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _meshes.Sweep(frame);
         _textures.Sweep(frame);
+    }
+
+    private void DrawScene(World world, long frame, IOverlay? overlay)
+    {
+        if (_list.Camera == null)
+        {
+            return;
+        }
+
+        Begin3D(_list.Camera);
+        DrawOpaque(_list.Opaque, frame);
+
+        // The guide: seen through the log and over it, hiding nothing behind it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        DrawTranslucent(frame);
+        Rlgl.EnableDepthTest();
+
+        // Flat pictures hide behind the log but not behind each other: their order decides.
+        _sprites.Draw(_list.Sprites, frame);
+        _particles.DrawWorld(_list.WorldParticles, _list.Camera.Transform.Rotation, frame);
+        overlay?.Draw3D(world);
+        End3D();
     }
 
     public void Dispose()

@@ -10,7 +10,8 @@ using EngineImage = Spindle.Engine.UI.Image;
 namespace Spindle.Desktop.Rendering;
 
 /// <summary>
-/// Draws the interface over the scene, in the interface's own draw order (canvas order, then hierarchy):
+/// Draws the interface over the scene, a canvas at a time (the frame's plan puts other layers between
+/// canvases), each in hierarchy order:
 /// images (sprites, nine-sliced when they have borders, filled partly by their fill amount, or plain
 /// rectangles), sliders and text labels, each times the alpha of the panel groups above it. A pressed
 /// button's image is shaded.
@@ -38,9 +39,10 @@ internal sealed class UiRenderer
 
     private const float PillRadius = 22f;
 
-    public void Draw(World world, long frame)
+    /// <summary>Draws one canvas's elements.</summary>
+    public void Draw(World world, UiCanvas canvas, long frame)
     {
-        world.Ui.CollectDrawItems(_items);
+        world.Ui.CollectDrawItems(canvas, _items);
         for (int i = 0; i < _items.Count; i++)
         {
             UiDrawItem item = _items[i];

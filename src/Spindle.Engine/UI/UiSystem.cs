@@ -141,6 +141,26 @@ public sealed class UiSystem
         _drawInto = null;
     }
 
+    /// <summary>
+    /// As <see cref="CollectDrawItems(List{UiDrawItem})"/> for one canvas alone (nothing when it is not live), so
+    /// that a host can draw other layers between canvases.
+    /// </summary>
+    public void CollectDrawItems(UiCanvas canvas, List<UiDrawItem> into)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (!canvas.IsLive)
+        {
+            return;
+        }
+
+        _drawInto = into;
+        Matrix3x2 root = RootFrame(out Vector2 min, out Vector2 max);
+        Walk(canvas.SceneObject, root, min, max, 1f, true, true, Mode.Draw);
+        _drawInto = null;
+    }
+
     /// <summary>Product of the alphas of the panel groups on <paramref name="obj"/> and above it.</summary>
     public static float EffectiveAlpha(SceneObject obj)
     {

@@ -59,6 +59,9 @@ public sealed class StandInAdCard
         _canvas.SetActive(false);
     }
 
+    /// <summary>The card's own canvas, sorted above everything else.</summary>
+    public SceneObject Canvas => _canvas;
+
     /// <summary>The full-screen panel that takes every press while the card is up.</summary>
     public UiElement Panel { get; }
 

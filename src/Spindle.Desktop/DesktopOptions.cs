@@ -20,7 +20,11 @@ public sealed class DesktopOptions
           --window-size WxH    open the window at W x H pixels (default 540x960)
           --window-shot PATH   with --frames: also save the whole last window picture, bars included
           --demo               show the renderer's demo scene instead of the game
-          --help               show this text
+          --verbose            also print what the game does behind the scenes (ads, drawing, start-up)
+          --version            show the game's version
+          -h, --help           show this text
+
+        Every option that takes a value may also be written --name=value.
         """;
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
@@ -45,6 +49,11 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Print the informational lines too (ads, the driver, start-up), not only what a player needs to know.</summary>
+    public bool Verbose { get; private set; }
+
     /// <summary>Show the renderer's demo scene (one of everything it draws) instead of the game.</summary>
     public bool Demo { get; private set; }
 
@@ -56,16 +65,37 @@ public sealed class DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is "--help" or "-h")
+            string? inline = null;
+            int equals = name.IndexOf('=', StringComparison.Ordinal);
+            if (name.StartsWith("--", StringComparison.Ordinal) && equals > 2)
             {
-                o.ShowHelp = true;
-                continue;
+                inline = name[(equals + 1)..];
+                name = name[..equals];
             }
 
-            if (name == "--demo")
+            bool isSwitch = name is "--help" or "-h" or "--demo" or "--verbose" or "--version";
+            if (isSwitch && inline != null)
             {
-                o.Demo = true;
-                continue;
+                error = $"{name} takes no value, got '{inline}'";
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    continue;
+                case "--demo":
+                    o.Demo = true;
+                    continue;
+                case "--verbose":
+                    o.Verbose = true;
+                    continue;
+                case "--version":
+                    o.ShowVersion = true;
+                    continue;
+                default:
+                    break;
             }
 
             if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--assets" or "--seed" or "--window-size" or "--window-shot"))
@@ -74,13 +104,13 @@ public sealed class DesktopOptions
                 return null;
             }
 
-            if (i + 1 >= args.Count)
+            if (inline == null && i + 1 >= args.Count)
             {
                 error = $"{name} needs a value";
                 return null;
             }
 
-            string value = args[++i];
+            string value = inline ?? args[++i];
             error = o.Set(name, value);
             if (error != null)
             {

@@ -8,6 +8,12 @@ if (options == null)
     return ExitCode.Usage;
 }
 
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Spindle {GameVersion.Text}");
+    return ExitCode.Ok;
+}
+
 if (options.ShowHelp)
 {
     Console.WriteLine(DesktopOptions.Usage);

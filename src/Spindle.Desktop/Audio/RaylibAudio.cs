@@ -24,10 +24,11 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
     /// <summary>Opens the sound device; null (having said so once) when there is none.</summary>
     public static RaylibAudio? Open(Log log)
     {
+        AlsaQuiet.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Info("no sound device; the game plays silently");
+            log.Warning("no sound device; the game plays silently");
             return null;
         }
 

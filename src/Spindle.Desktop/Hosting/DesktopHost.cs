@@ -55,10 +55,23 @@ internal sealed class DesktopHost : IDisposable
     {
         _options = options;
         _saveFolder = saveFolder;
-        _log.AddSink(static e =>
+
+        // A player's terminal gets what they need to know (warnings and errors, one line each); the game's own
+        // informational lines (ads, the driver, start-up) only with --verbose.
+        bool verbose = options.Verbose;
+        _log.AddSink(e =>
         {
-            TextWriter w = e.Level == LogLevel.Info ? Console.Out : Console.Error;
-            w.WriteLine(e.Level == LogLevel.Info ? $"spindle: {e.Message}" : $"spindle: {e.Level.ToString().ToLowerInvariant()}: {e.Message}");
+            if (e.Level == LogLevel.Info)
+            {
+                if (verbose)
+                {
+                    Console.Out.WriteLine($"spindle: {e.Message}");
+                }
+
+                return;
+            }
+
+            Console.Error.WriteLine(e.Level == LogLevel.Warning ? $"spindle: {e.Message}" : $"spindle: error: {e.Message}");
         });
     }
 
@@ -167,9 +180,10 @@ internal sealed class DesktopHost : IDisposable
             exitCode = Report(Screenshot.SaveCanvas(renderer.Canvas, world.ScreenWidth, world.ScreenHeight, _options.ScreenshotPath), exitCode);
         }
 
+        // An automated run asked for its figures.
         if (frames.HasValue)
         {
-            _log.Info(_stats.Summary());
+            Console.Out.WriteLine($"spindle: {_stats.Summary()}");
         }
 
         return exitCode;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Spindle.TestKit;
 
 namespace Spindle.Game.Tests.Desktop;
@@ -15,6 +16,10 @@ public class DesktopCommandLineTests
     [InlineData("the path must end in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--window-size needs WIDTHxHEIGHT", "--window-size", "10x10")]
     [InlineData("--window-shot needs --frames", "--window-shot", "w.png")]
+    [InlineData("--frames needs a whole number of at least 1, got '0'", "--frames=0")]
+    [InlineData("--seed needs a whole number, got ''", "--seed=")]
+    [InlineData("--verbose takes no value, got 'yes'", "--verbose=yes")]
+    [InlineData("unknown option '--fast'", "--fast=1")]
     public void WrongOption_SaysWhatIsWrong_ShowsUsage_Exits2(string fault, params string[] args)
     {
         DesktopProcess.Result r = DesktopProcess.Run(args, needsDisplay: false);
@@ -104,12 +109,26 @@ public class DesktopCommandLineTests
         Assert.Equal("spindle: no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run)", r.Errors.Trim());
     }
 
-    [Fact]
-    public void Help_PrintsUsage_Exits0()
+    [Theory]
+    [InlineData("--help", "--screenshot PATH")]
+    [InlineData("-h", "--name=value")]
+    [InlineData("--version", "Spindle ")]
+    public void HelpAndVersion_PrintToStandardOutput_Exit0(string option, string shown)
     {
-        DesktopProcess.Result r = DesktopProcess.Run(new[] { "--help" }, needsDisplay: false);
+        DesktopProcess.Result r = DesktopProcess.Run(new[] { option }, needsDisplay: false);
 
         Assert.Equal(0, r.ExitCode);
-        Assert.Contains("--screenshot PATH", r.Output);
+        Assert.Contains(shown, r.Output);
+        Assert.Equal("", r.Errors);
+    }
+
+    [Fact]
+    public void Version_IsTheBuildsVersion_OnOneLine()
+    {
+        DesktopProcess.Result r = DesktopProcess.Run(new[] { "--version" }, needsDisplay: false);
+
+        // Every project of the solution takes its version from one place, so the tests carry the game's.
+        string version = typeof(DesktopProcess).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
+        Assert.Equal($"Spindle {version}", r.Output.Trim());
     }
 }

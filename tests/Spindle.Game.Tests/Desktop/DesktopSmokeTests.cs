@@ -34,6 +34,33 @@ public class DesktopSmokeTests
         }
     }
 
+    // A machine with no sound card: the game says so in one line, and nothing else reaches the terminal's error
+    // stream (the sound library's own search, ad chatter, the driver's name, a missing font would all show here).
+    [WindowTheory]
+    [InlineData("--frames", "120")]
+    [InlineData("--frames=120", "--verbose")]
+    public void NoSoundDevice_IsOneLineOnStandardError(params string[] args)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"spindle-quiet-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string emptyAlsa = Path.Combine(dir, "alsa.conf");
+            File.WriteAllText(emptyAlsa, "");
+            DesktopProcess.Result r = DesktopProcess.Run(
+                args.Concat(new[] { "--save-dir", Path.Combine(dir, "saves") }).ToArray(),
+                needsDisplay: true,
+                new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = emptyAlsa, ["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "no-pulse") });
+
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");
+            Assert.Equal("spindle: no sound device; the game plays silently\n", r.Errors.Replace("\r\n", "\n"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static double LuminanceDeviation(PngImage png)
     {
         double sum = 0, sumSquares = 0;

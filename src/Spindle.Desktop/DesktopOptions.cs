@@ -17,7 +17,7 @@ public sealed class DesktopOptions
           --save-dir DIR       keep the saved progress in DIR (default: the user's data folder)
           --assets DIR         load the game's files from DIR (default: the assets folder beside the program)
           --seed N             seed of the game's random choices
-          --window-size WxH    open the window at W x H pixels (default 540x960)
+          --window-size WxH    open the window at W x H pixels (default: as it was left, or fitted to the screen)
           --window-shot PATH   with --frames: also save the whole last window picture, bars included
           --demo               show the renderer's demo scene instead of the game
           --verbose            also print what the game does behind the scenes (ads, drawing, start-up)
@@ -43,9 +43,8 @@ public sealed class DesktopOptions
 
     public int Seed { get; private set; } = 1;
 
-    public int WindowWidth { get; private set; } = 540;
-
-    public int WindowHeight { get; private set; } = 960;
+    /// <summary>The window's size from the command line, or null to open where the player left it (or fitted to the screen).</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -193,8 +192,7 @@ public sealed class DesktopOptions
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
         {
-            WindowWidth = w;
-            WindowHeight = h;
+            WindowSize = (w, h);
             return null;
         }
 

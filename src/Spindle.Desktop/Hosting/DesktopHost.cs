@@ -46,7 +46,8 @@ internal sealed class DesktopHost : IDisposable
     private SceneRenderer? _renderer;
     private UiFont? _font;
     private DebugOverlay? _overlay;
-    private FileKeyValueStore? _store;
+    private readonly FileKeyValueStore _store;
+    private readonly WindowKeeper _window;
     private RaylibAudio? _audio;
     private bool _windowOpen;
     private bool _paused;
@@ -55,10 +56,17 @@ internal sealed class DesktopHost : IDisposable
     {
         _options = options;
         _saveFolder = saveFolder;
+        AddTerminal(options.Verbose);
 
+        // Opened first: the window's saved size and place are read from it before the window shows.
+        _store = new FileKeyValueStore(Path.Combine(_saveFolder, FileKeyValueStore.FileName), _log, SaveRules.Check);
+        _window = new WindowKeeper(_store);
+    }
+
+    private void AddTerminal(bool verbose)
+    {
         // A player's terminal gets what they need to know (warnings and errors, one line each); the game's own
         // informational lines (ads, the driver, start-up) only with --verbose.
-        bool verbose = options.Verbose;
         _log.AddSink(e =>
         {
             if (e.Level == LogLevel.Info)
@@ -87,8 +95,10 @@ internal sealed class DesktopHost : IDisposable
     {
         // raylib's own warnings repeat what the host checks and says itself (shader, font, sound device).
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Spindle");
+        // Opened hidden, placed, then shown: the monitors are known only once the window system is up. Sharp on
+        // high-DPI screens: the window's size is in the desktop's units, its pixels the screen's own.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(CanvasWidth, CanvasHeight, "Spindle");
         if (!Raylib.IsWindowReady())
         {
             failure = "the window did not open (no usable display or OpenGL 3.3 driver)";
@@ -96,6 +106,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _windowOpen = true;
+        _window.PlaceAndShow(CanvasWidth, CanvasHeight, _options.WindowSize);
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetTargetFPS(60);
         failure = null;
@@ -111,7 +122,6 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public World CreateWorld(AssetLoader assets)
     {
-        _store = new FileKeyValueStore(Path.Combine(_saveFolder, FileKeyValueStore.FileName), _log, SaveRules.Check);
         _audio = RaylibAudio.Open(_log);
         var world = new World(new WorldOptions
         {
@@ -174,6 +184,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
+        _window.Save();
         world.NotifyQuit();
         if (_options.ScreenshotPath != null)
         {
@@ -192,8 +203,7 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         // Waits for the last save to reach the disk (for a few seconds at most).
-        _store?.Dispose();
-        _store = null;
+        _store.Dispose();
         _signals.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
@@ -212,6 +222,7 @@ internal sealed class DesktopHost : IDisposable
     // the window is paused the world stands still (automated runs go on regardless).
     private void Update(World world, SceneRenderer renderer, Letterbox box, PointerScript? script, long frame)
     {
+        _window.Track();
         bool? paused = _pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
         if (paused.HasValue)
         {

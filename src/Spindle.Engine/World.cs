@@ -21,7 +21,7 @@ namespace Spindle.Engine;
 /// <list type="number">
 /// <item>behaviours that became live since the last frame run their start step;</item>
 /// <item>the physics steps that are due (fixed 50 Hz): every behaviour's physics step, then the overlap reports;</item>
-/// <item>pointer events (press, drag every frame while held, release);</item>
+/// <item>pointer events (press, drag every frame while held, release), then the frame's key strokes;</item>
 /// <item>every behaviour's frame step;</item>
 /// <item>due delayed calls, then timed sequences, then tweens (with their completions);</item>
 /// <item>every behaviour's after-frame step (constraint clamps, interval timers);</item>
@@ -78,6 +78,9 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerInput Pointer { get; }
+
+    /// <summary>The keyboard's strokes of this frame.</summary>
+    public KeyboardInput Keys { get; } = new();
     public UiSystem Ui { get; }
     public ObjectPools Pools { get; }
 
@@ -218,6 +221,7 @@ public sealed class World
         }
 
         Pointer.Dispatch();
+        Keys.Dispatch();
 
         for (int i = 0; i < _behaviours.Count; i++)
         {

@@ -12,23 +12,24 @@ namespace Spindle.Desktop.Core.Input;
 /// <code>
 /// # comment lines and blank lines are ignored
 /// FRAME press|move|release X Y
+/// FRAME key NAME
 /// </code>
 /// FRAME counts from 1 (the first frame) and never goes down; X and Y are screen points (origin bottom
 /// left, y up, canvas pixels). Move and release need a press before them, and a release comes at least one
-/// frame after its press, because a press and release within one frame reach nothing.
+/// frame after its press, because a press and release within one frame reach nothing. A key line presses a key
+/// on that frame: space, enter, escape, r, m, f11, or alt+enter.
 /// </summary>
 public sealed class PointerScript
 {
     private readonly PointerScriptEvent[] _events;
+    private readonly (long Frame, KeyStroke Key)[] _keys;
     private int _next;
+    private int _nextKey;
 
-    public PointerScript(IReadOnlyList<PointerScriptEvent> events)
+    public PointerScript(IReadOnlyList<PointerScriptEvent> events, IReadOnlyList<(long Frame, KeyStroke Key)>? keys = null)
     {
-        _events = new PointerScriptEvent[events.Count];
-        for (int i = 0; i < events.Count; i++)
-        {
-            _events[i] = events[i];
-        }
+        _events = [.. events];
+        _keys = keys == null ? [] : [.. keys];
     }
 
     /// <summary>The largest script read: a scripted run of hours is a few megabytes.</summary>
@@ -79,6 +80,7 @@ public sealed class PointerScript
     {
         source = Quote.Printable(source, Quote.MaxPathShown);
         var events = new List<PointerScriptEvent>();
+        var keys = new List<(long, KeyStroke)>();
         long lastFrame = 1;
         long pressFrame = -1;
         string[] lines = text.Split('\n');
@@ -92,20 +94,20 @@ public sealed class PointerScript
 
             string where = $"{source}:{i + 1}";
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 3 && parts[1].Equals("key", StringComparison.OrdinalIgnoreCase))
+            {
+                long at = Frame(parts[0], where, lastFrame);
+                keys.Add((at, KeyNamed(parts[2], where)));
+                lastFrame = at;
+                continue;
+            }
+
             if (parts.Length != 4)
             {
-                throw new FormatException($"{where}: expected 'FRAME press|move|release X Y', got '{Quote.Printable(line)}'");
+                throw new FormatException($"{where}: expected 'FRAME press|move|release X Y' or 'FRAME key NAME', got '{Quote.Printable(line)}'");
             }
 
-            if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) || frame < 1)
-            {
-                throw new FormatException($"{where}: frame '{Quote.Printable(parts[0])}' is not a whole number of at least 1");
-            }
-
-            if (frame < lastFrame)
-            {
-                throw new FormatException($"{where}: frame {frame} comes before frame {lastFrame} of an earlier line");
-            }
+            long frame = Frame(parts[0], where, lastFrame);
 
             PointerAction action = parts[1].ToLowerInvariant() switch
             {
@@ -146,8 +148,47 @@ public sealed class PointerScript
             events.Add(new PointerScriptEvent(frame, action, new Vector2(x, y)));
         }
 
-        return new PointerScript(events);
+        return new PointerScript(events, keys);
     }
+
+    /// <summary>The key strokes due by <paramref name="frame"/> that were not taken yet, in order.</summary>
+    public ReadOnlySpan<(long Frame, KeyStroke Key)> TakeKeys(long frame)
+    {
+        int first = _nextKey;
+        while (_nextKey < _keys.Length && _keys[_nextKey].Frame <= frame)
+        {
+            _nextKey++;
+        }
+
+        return _keys.AsSpan(first, _nextKey - first);
+    }
+
+    private static long Frame(string text, string where, long lastFrame)
+    {
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) || frame < 1)
+        {
+            throw new FormatException($"{where}: frame '{Quote.Printable(text)}' is not a whole number of at least 1");
+        }
+
+        if (frame < lastFrame)
+        {
+            throw new FormatException($"{where}: frame {frame} comes before frame {lastFrame} of an earlier line");
+        }
+
+        return frame;
+    }
+
+    private static KeyStroke KeyNamed(string name, string where) => name.ToLowerInvariant() switch
+    {
+        "space" => new KeyStroke(Key.Space),
+        "enter" => new KeyStroke(Key.Enter),
+        "alt+enter" => new KeyStroke(Key.Enter, Alt: true),
+        "escape" or "esc" => new KeyStroke(Key.Escape),
+        "r" => new KeyStroke(Key.R),
+        "m" => new KeyStroke(Key.M),
+        "f11" => new KeyStroke(Key.F11),
+        _ => throw new FormatException($"{where}: unknown key '{Quote.Printable(name)}' (space, enter, alt+enter, escape, r, m or f11)"),
+    };
 
     /// <summary>
     /// The events due by <paramref name="frame"/> that were not taken yet, in order; the host calls this once

@@ -17,6 +17,7 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
     private readonly List<ClipVoices> _loaded = new();
     private readonly Log _log;
     private int _nextId;
+    private float _masterVolume = 1f;
     private bool _disposed;
 
     private RaylibAudio(Log log) => _log = log;
@@ -71,6 +72,33 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
         at.Clip.owners[at.Voice] = 0;
         at.Clip.looping[at.Voice] = false;
         Raylib.StopSound(at.Clip.voices[at.Voice]);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_active.TryGetValue(voice, out (ClipVoices Clip, int Voice) at))
+        {
+            Raylib.SetSoundVolume(at.Clip.voices[at.Voice], Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(value, 0f, 1f);
+            Raylib.SetMasterVolume(_masterVolume);
+        }
+    }
+
+    /// <summary>Stops every voice (the game is being built anew over the same device).</summary>
+    public void StopAll()
+    {
+        foreach (int voice in _active.Keys.ToArray())
+        {
+            Stop(voice);
+        }
     }
 
     /// <summary>Once per frame: restarts looping voices that reached their end, frees the others.</summary>

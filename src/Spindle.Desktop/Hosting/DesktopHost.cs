@@ -7,6 +7,7 @@ using Spindle.Desktop.Rendering;
 using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Core;
+using Spindle.Engine.Input;
 using Spindle.Engine.Storage;
 using Spindle.Game.Shared;
 
@@ -49,8 +50,10 @@ internal sealed class DesktopHost : IDisposable
     private readonly FileKeyValueStore _store;
     private readonly WindowKeeper _window;
     private RaylibAudio? _audio;
+    private bool _audioOpened;
     private bool _windowOpen;
     private bool _paused;
+    private bool _fullscreen;
 
     private DesktopHost(DesktopOptions options, string saveFolder)
     {
@@ -83,6 +86,9 @@ internal sealed class DesktopHost : IDisposable
         });
     }
 
+    /// <summary>The game's requests to the program: quit, start over, fullscreen.</summary>
+    public DesktopApplication Application { get; } = new();
+
     /// <summary>A host for this machine, or null with the reason in <paramref name="failure"/> when it has no display.</summary>
     public static DesktopHost? Create(DesktopOptions options, string saveFolder, out string? failure)
     {
@@ -106,6 +112,9 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _windowOpen = true;
+
+        // Esc belongs to the game (it pauses): closing is the window's own button, or Quit in the pause menu.
+        Raylib.SetExitKey(KeyboardKey.Null);
         _window.PlaceAndShow(CanvasWidth, CanvasHeight, _options.WindowSize);
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetTargetFPS(60);
@@ -122,7 +131,13 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public World CreateWorld(AssetLoader assets)
     {
-        _audio = RaylibAudio.Open(_log);
+        // The sound device is opened once, by the first world; a world built anew (after a reset) plays through it too.
+        if (!_audioOpened)
+        {
+            _audioOpened = true;
+            _audio = RaylibAudio.Open(_log);
+        }
+
         var world = new World(new WorldOptions
         {
             Seed = _options.Seed,
@@ -170,9 +185,16 @@ internal sealed class DesktopHost : IDisposable
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;
         long frame = 0;
-        // The window's close, Esc, SIGTERM, Ctrl+C and the game's own quit all end here, and all quit alike.
+        // The window's close, SIGTERM, Ctrl+C and the pause menu's Quit all end here, and all quit alike (Esc pauses).
         while (!Raylib.WindowShouldClose() && !_signals.Requested && !world.QuitRequested)
         {
+            if (Application.TakeRestart())
+            {
+                // The progress was reset: the game is built anew from the save, as a fresh start builds it.
+                _audio?.StopAll();
+                world = WorldMaker.Make(this, demo: false);
+            }
+
             frame++;
             var box = Letterbox.Fit(world.ScreenWidth, world.ScreenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Update(world, renderer, box, script, frame);
@@ -244,16 +266,27 @@ internal sealed class DesktopHost : IDisposable
             _log.Info(FormattableString.Invariant($"frames took {mean * 1000f:0.0} ms on average, {work * 1000f:0.00} ms of it the game's own work; drawing without supersampling from now on"));
         }
 
+        if (Application.Fullscreen != _fullscreen)
+        {
+            _fullscreen = Application.Fullscreen;
+            WindowKeeper.SetFullscreen(_fullscreen);
+        }
+
         long t0 = Stopwatch.GetTimestamp();
         if (!frozen)
         {
             if (script != null)
             {
                 ScriptedFinger.Play(script.Take(frame), world.Pointer);
+                foreach ((long _, KeyStroke key) in script.TakeKeys(frame))
+                {
+                    world.Keys.Press(key.Key, key.Alt);
+                }
             }
             else
             {
                 _mouse.Poll(box, world.Pointer);
+                Keyboard.Poll(world.Keys);
             }
 
             world.Step(automated ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));

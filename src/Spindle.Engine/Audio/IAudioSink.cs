@@ -11,4 +11,10 @@ public interface IAudioSink
 
     /// <summary>Stops a voice; a voice that has ended or was never started is ignored.</summary>
     void Stop(int voice);
+
+    /// <summary>Changes a playing voice's volume (0..1); a voice that has ended is ignored.</summary>
+    void SetVolume(int voice, float volume);
+
+    /// <summary>The loudness of everything, 0 (silent) to 1, applied on top of each voice's own volume.</summary>
+    float MasterVolume { get; set; }
 }

@@ -10,4 +10,10 @@ public sealed class SilentAudio : IAudioSink
     public void Stop(int voice)
     {
     }
+
+    public void SetVolume(int voice, float volume)
+    {
+    }
+
+    public float MasterVolume { get; set; } = 1f;
 }

@@ -13,8 +13,21 @@ public sealed class SoundSource : Component
 
     public string Clip { get; set; } = "";
 
-    /// <summary>0..1.</summary>
-    public float Volume { get; set; } = 1f;
+    private float _volume = 1f;
+
+    /// <summary>0..1; a change reaches the voice that is playing.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            if (_voice != 0 && IsLive)
+            {
+                World.Audio.SetVolume(_voice, Math.Clamp(value, 0f, 1f));
+            }
+        }
+    }
 
     /// <summary>Playback speed and pitch factor, 1 = as recorded.</summary>
     public float Pitch { get; set; } = 1f;

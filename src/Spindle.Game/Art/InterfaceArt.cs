@@ -20,6 +20,8 @@ public static class InterfaceArt
     private static readonly Lazy<Sprite> _coinSprite = new(MakeCoin);
     private static readonly Lazy<Sprite> _hapticSprite = new(MakeHapticIcon);
     private static readonly Lazy<Sprite> _restartSprite = new(MakeRestartIcon);
+    private static readonly Lazy<Sprite> _pauseSprite = new(MakePauseIcon);
+    private static readonly Lazy<Sprite> _gearSprite = new(MakeGearIcon);
 
     /// <summary>
     /// A rounded button face with a lip along its bottom, white and light grey so that its image colour tints it;
@@ -37,6 +39,12 @@ public static class InterfaceArt
 
     /// <summary>The restart button: a circular arrow on a dark disc.</summary>
     public static Sprite RestartIcon => _restartSprite.Value;
+
+    /// <summary>The pause button: two upright bars on a dark disc.</summary>
+    public static Sprite PauseIcon => _pauseSprite.Value;
+
+    /// <summary>The settings button: a cog on a dark disc.</summary>
+    public static Sprite GearIcon => _gearSprite.Value;
 
     private static Sprite MakeButton()
     {
@@ -155,6 +163,30 @@ public static class InterfaceArt
         Vector2 at = new Vector2(64f, 64f) + radial * 30f;
         c.FillPolygon([at + radial * 17f, at - radial * 17f, at + along * 20f], Color.White);
         return c.ToSprite("restartIcon");
+    }
+
+    private static Sprite MakePauseIcon()
+    {
+        PixelCanvas c = IconDisc();
+        c.FillRoundedRect(43f, 38f, 15f, 52f, 5f, Color.White);
+        c.FillRoundedRect(70f, 38f, 15f, 52f, 5f, Color.White);
+        return c.ToSprite("pauseIcon");
+    }
+
+    // Eight square-ended teeth round a ring, with a hole through the middle.
+    private static Sprite MakeGearIcon()
+    {
+        PixelCanvas c = IconDisc();
+        var centre = new Vector2(64f, 64f);
+        ArtKit.Fill(c, (x, y) =>
+        {
+            Vector2 d = new Vector2(x, y) - centre;
+            float r = d.Length();
+            float a = MathF.Atan2(d.Y, d.X) + MathF.PI / 8f;
+            float tooth = MathF.Cos(a * 8f) > 0.1f ? 38f : 29f;
+            return r < tooth && r > 12f;
+        }, 2, (x, y, inside) => Color.White);
+        return c.ToSprite("gearIcon");
     }
 
     // A ring segment from angle a0 over span radians, with round ends.

@@ -55,6 +55,21 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>
+    /// Erases the player's progress from the save: the level reached, the coins, the saved random choices and the
+    /// mark of having finished every level. The haptics switch and the other settings stay. The level on screen is
+    /// not touched: the game is built anew over the save afterwards, as a fresh start would build it.
+    /// </summary>
+    public void EraseProgress()
+    {
+        Store.DeleteKey(Constants.Level);
+        Store.DeleteKey(Constants.Coins);
+        Store.DeleteKey(Constants.RandomTool);
+        Store.DeleteKey(Constants.RandomPalette);
+        Store.DeleteKey(Constants.AllLevelCompleted);
+        Store.Flush();
+    }
+
     /// <summary>Saves the two random choices, so that a restarted game shows the same level and background.</summary>
     public void SaveData()
     {

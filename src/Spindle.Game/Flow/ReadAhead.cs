@@ -118,7 +118,7 @@ public sealed class ReadAhead
     [
         () => _ = HintArt.TapHand, () => _ = HintArt.MoveUpArrow, () => _ = HintArt.Pointer,
         () => _ = InterfaceArt.RoundedButton, () => _ = InterfaceArt.Card, () => _ = InterfaceArt.Coin,
-        () => _ = InterfaceArt.HapticIcon, () => _ = InterfaceArt.RestartIcon,
+        () => _ = InterfaceArt.HapticIcon, () => _ = InterfaceArt.RestartIcon, () => _ = InterfaceArt.PauseIcon, () => _ = InterfaceArt.GearIcon,
         () => _ = ParticleArt.Confetti, () => _ = ParticleArt.ChipOf(Constants.Material.Wood), () => _ = ParticleArt.Spark, () => _ = ParticleArt.Drop,
         () => _ = BrushArt.Handle, () => _ = BrushArt.HeadOf(Constants.ChiselType.Flush),
         () => _ = ToolArt.BladeOf(Constants.ChiselType.Flush),

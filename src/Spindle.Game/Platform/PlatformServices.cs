@@ -6,10 +6,13 @@ namespace Spindle.Game.Platform;
 /// </summary>
 public sealed class PlatformServices
 {
-    /// <summary>Services of a machine that has none of them: no haptics.</summary>
-    public static readonly PlatformServices None = new();
+    /// <summary>Services of a machine that has none of them: no haptics, no window (a fresh stand-in each time).</summary>
+    public static PlatformServices None => new();
 
     public IHaptics Haptics { get; init; } = SilentHaptics.Instance;
+
+    /// <summary>The program around the game: quit, start over, fullscreen.</summary>
+    public IApplication Application { get; init; } = new StandInApplication();
 
     /// <summary>
     /// Whether the scene carries the advertising (on the stand-in network from the ads settings file). Off

@@ -26,6 +26,7 @@ namespace Spindle.Game.Scene;
 /// hints and the wiring of the controls;</item>
 /// <item><see cref="SceneLathe"/>: the lathe, the log and the target guide;</item>
 /// <item><see cref="SceneUi"/>: the panels, labels and buttons;</item>
+/// <item><see cref="SceneMenus"/>: the pause menu, the settings and the keys;</item>
 /// <item><see cref="ScenePalette"/>: every colour; <see cref="InterfaceArt"/>: the pictures and simple meshes.</item>
 /// </list>
 /// World layout: x to the right, y up, the camera looking along +z. The log turns at y = 2.5, the toolbox
@@ -185,7 +186,8 @@ public static class GameScene
         ui.RestartButton.AddHandler(gc.RestartTapped);
         ui.HapticToggle.AddHandler(gc.HapticTriggered);
         SceneLevelEnd.Wire(ui, gc);
-        BuildSounds(world, ui, bonus);
+        SceneMenus.Result menus = SceneMenus.Build(world, ui, gc, services);
+        BuildSounds(world, ui, menus, bonus);
         SceneFeedback.Build(world, ui);
         if (services.StandInAds)
         {
@@ -194,7 +196,7 @@ public static class GameScene
     }
 
     // The workshop's sounds, and a tap for every control of the interface.
-    private static void BuildSounds(World world, SceneUi.Result ui, BonusLevel bonus)
+    private static void BuildSounds(World world, SceneUi.Result ui, SceneMenus.Result menus, BonusLevel bonus)
     {
         SceneObject o = world.Create("Sounds");
         var sounds = new GameSounds
@@ -210,6 +212,7 @@ public static class GameScene
         [
             ui.SortProceed, ui.SculptProceed, ui.PaintProceed, ui.BackToSort, ui.RestartButton, ui.HapticToggle,
             ui.NextButton.RequireComponent<Button>(), ui.RetryButton.RequireComponent<Button>(), ui.NextLevelButton.RequireComponent<Button>(),
+            ui.PauseButton, ui.SettingsButton, .. menus.All,
         ];
         foreach (Button b in controls)
         {

@@ -59,4 +59,8 @@ public static class ScenePalette
 
     /// <summary>The tools' outlines at the height of the sorted row's pulse.</summary>
     public static readonly Color SortedGlow = new(0.35f, 0.95f, 0.45f);
+
+    // The pause menu and the settings: the game dimmed behind a card, switches in a calm blue.
+    public static readonly Color MenuDim = new(0.05f, 0.07f, 0.15f, 0.55f);
+    public static readonly Color SwitchButton = new(0.33f, 0.45f, 0.86f);
 }

@@ -16,6 +16,8 @@ namespace Spindle.Game.Scene;
 ///     Coins                   coin image and the coin total, top right
 ///     HapticButton            the haptics switch, top left
 ///     RestartButton           restarts the level, beside it (sculpt and paint only)
+///     PauseButton             the pause menu, top right under the coins
+///     SettingsButton          the settings screen, under it (room below it for one more round button)
 ///     NextLevelButton         hidden at the start of every sort phase
 ///   Sort | Sculpt | Paint     PanelGroup each, full screen:
 ///     0 Title
@@ -51,6 +53,8 @@ public static class SceneUi
         public required Image HapticButton { get; init; }
         public required Button HapticToggle { get; init; }
         public required Button RestartButton { get; init; }
+        public required Button PauseButton { get; init; }
+        public required Button SettingsButton { get; init; }
         public required SceneObject NextLevelButton { get; init; }
         public required PanelGroup Sort { get; init; }
         public required PanelGroup Sculpt { get; init; }
@@ -110,6 +114,10 @@ public static class SceneUi
         Button restartButton = restart.SceneObject.AddComponent<Button>();
         restart.SceneObject.SetActive(false);
 
+        // The right-hand column of round buttons, under the coins: pause, settings, and room for one more below.
+        Button pause = IconButton(ui, hud, "PauseButton", new Vector2(-90f, -250f), InterfaceArt.PauseIcon);
+        Button settings = IconButton(ui, hud, "SettingsButton", new Vector2(-90f, -390f), InterfaceArt.GearIcon);
+
         // Nothing in the level flow shows it; it is hidden again at every sort phase.
         Button nextLevel = TextButton(ui, hud, "NextLevelButton", _topRight, new Vector2(-170f, -250f), new Vector2(280f, 100f), "Skip", ScenePalette.ProceedButton, 44f);
         nextLevel.SceneObject.SetActive(false);
@@ -122,6 +130,8 @@ public static class SceneUi
             HapticButton = hapticImage,
             HapticToggle = hapticToggle,
             RestartButton = restartButton,
+            PauseButton = pause,
+            SettingsButton = settings,
             NextLevelButton = nextLevel.SceneObject,
             Sort = sort,
             Sculpt = sculpt,
@@ -198,7 +208,18 @@ public static class SceneUi
         return group;
     }
 
-    private static UiElement Stretch(UiSystem ui, SceneObject parent, string name)
+    /// <summary>Position of the first free place in the HUD's right-hand column of round buttons.</summary>
+    public static readonly Vector2 NextHudButton = new(-90f, -530f);
+
+    /// <summary>A round icon button of the HUD, anchored to the top right.</summary>
+    public static Button IconButton(UiSystem ui, SceneObject hud, string name, Vector2 position, Sprite icon)
+    {
+        UiElement e = ui.CreateElement(name, hud, _topRight, position, new Vector2(120f, 120f));
+        e.SceneObject.AddComponent<Image>().Sprite = icon;
+        return e.SceneObject.AddComponent<Button>();
+    }
+
+    internal static UiElement Stretch(UiSystem ui, SceneObject parent, string name)
     {
         UiElement e = ui.CreateElement(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         e.AnchorMin = Vector2.Zero;
@@ -206,7 +227,7 @@ public static class SceneUi
         return e;
     }
 
-    private static TextLabel Label(UiSystem ui, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize)
+    internal static TextLabel Label(UiSystem ui, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize)
     {
         TextLabel label = ui.CreateElement(name, parent, anchor, position, size).SceneObject.AddComponent<TextLabel>();
         label.Text = text;

@@ -16,6 +16,10 @@ public class SoundSourceTests
         }
 
         public void Stop(int voice) => calls.Add($"stop #{voice}");
+
+        public void SetVolume(int voice, float volume) => calls.Add($"volume #{voice} {volume:0.##}");
+
+        public float MasterVolume { get; set; } = 1f;
     }
 
     [Fact]
@@ -34,5 +38,23 @@ public class SoundSourceTests
         coin.Play();
 
         Assert.Equal(new[] { "play coin 0.5 #1", "play release 1 #2", "stop #1", "play coin 0.5 #3" }, audio.calls);
+    }
+
+    // Music is turned down while chips fly: a volume change reaches the voice already playing, and only that one.
+    [Fact]
+    public void VolumeChange_ReachesThePlayingVoice_NotAStoppedOne()
+    {
+        var audio = new RecordingAudio();
+        var world = new World(new WorldOptions { AssetRoot = Path.GetTempPath() }) { Audio = audio };
+        SoundSource music = world.Create("music").AddComponent<SoundSource>();
+        music.Clip = "music";
+        music.Loop = true;
+
+        music.Play();
+        music.Volume = 0.3f;
+        music.Stop();
+        music.Volume = 0.8f;
+
+        Assert.Equal(new[] { "play music 1 #1", "volume #1 0.3", "stop #1" }, audio.calls);
     }
 }

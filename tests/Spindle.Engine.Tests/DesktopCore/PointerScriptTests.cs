@@ -14,7 +14,9 @@ public class PointerScriptTests
 
             3 move 110.5 210
             3 move 111 212
+            4 key escape
             5 release 120 220
+            5 key Alt+Enter
             """,
             "drag.txt");
 
@@ -25,9 +27,14 @@ public class PointerScriptTests
             {
                 taken.Add($"{frame}:{e.Action} {e.Point.X},{e.Point.Y}");
             }
+
+            foreach ((long _, Input.KeyStroke key) in script.TakeKeys(frame))
+            {
+                taken.Add($"{frame}:{key.Key}{(key.Alt ? "+Alt" : "")}");
+            }
         }
 
-        Assert.Equal(new[] { "2:Press 100,200", "3:Move 110.5,210", "3:Move 111,212", "5:Release 120,220" }, taken);
+        Assert.Equal(new[] { "2:Press 100,200", "3:Move 110.5,210", "3:Move 111,212", "4:Escape", "5:Release 120,220", "5:Enter+Alt" }, taken);
     }
 
     [Theory]
@@ -42,6 +49,8 @@ public class PointerScriptTests
     [InlineData("1 move 1 2", 1, "without a press")]
     [InlineData("1 press 1 2\n2 release 1 2\n3 release 1 2", 3, "without a press")]
     [InlineData("3 press 1 2\n3 release 1 2", 2, "hold for at least one frame")]
+    [InlineData("2 key tab", 1, "unknown key 'tab'")]
+    [InlineData("5 key m\n4 key r", 2, "comes before frame 5")]
     public void MalformedLine_IsNamedWithItsFault(string text, int line, string fault)
     {
         var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text, "script.txt"));

@@ -16,6 +16,7 @@ public sealed class RecordingAudio : IAudioSink
     {
         Played.Add(clip);
         _voices[++_voice] = clip;
+        Volumes[_voice] = volume;
         return _voice;
     }
 
@@ -26,4 +27,14 @@ public sealed class RecordingAudio : IAudioSink
             Stopped.Add(clip);
         }
     }
+
+    /// <summary>The clips playing now (started, not stopped), by voice.</summary>
+    public IReadOnlyDictionary<int, string> Playing => _voices;
+
+    /// <summary>The last volume each voice was given.</summary>
+    public Dictionary<int, float> Volumes { get; } = new();
+
+    public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
+
+    public float MasterVolume { get; set; } = 1f;
 }

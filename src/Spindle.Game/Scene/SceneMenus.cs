@@ -190,7 +190,7 @@ public static class SceneMenus
     }
 
     private static Button Wide(UiSystem ui, PanelGroup panel, string text, float y, Color color) =>
-        SceneUi.TextButton(ui, panel.SceneObject, text.Replace(" ", "", StringComparison.Ordinal), _centre, new Vector2(0f, y), new Vector2(560f, 140f), text, color, 58f);
+        SceneUi.TextButton(ui, panel.SceneObject, string.Concat(text.Split(' ').Select(w => char.ToUpperInvariant(w[0]) + w[1..])), _centre, new Vector2(0f, y), new Vector2(560f, 140f), text, color, 58f);
 
     // A setting's name on the left and its switch on the right, which shows the value.
     private static Button Row(UiSystem ui, PanelGroup panel, string name, float y)

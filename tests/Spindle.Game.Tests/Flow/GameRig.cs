@@ -24,7 +24,7 @@ public sealed class GameRig
             new WorldOptions { Store = Store, Seed = seed },
             w =>
             {
-                GameScene.Build(w, new PlatformServices { Haptics = Haptics }, ShippedAhead);
+                GameScene.Build(w, new PlatformServices { Haptics = Haptics, Application = Application }, ShippedAhead);
                 configure?.Invoke(w.FindFirst<GameController>()!);
             });
     }
@@ -42,6 +42,9 @@ public sealed class GameRig
     public IKeyValueStore Store { get; }
 
     public RecordingHaptics Haptics { get; } = new();
+
+    /// <summary>What the game asked of the program around it (quit, restart, fullscreen).</summary>
+    public StandInApplication Application { get; } = new();
 
     public HeadlessHost Host { get; }
 
@@ -62,6 +65,26 @@ public sealed class GameRig
 
     /// <summary>The level's template file prefix, as the toolbox object is named after it ("ToolBox 02").</summary>
     public static string ToolBoxName(int index) => "ToolBox " + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The button on the object of that name anywhere in the scene, shown or not.</summary>
+    public Button ButtonNamed(string name)
+    {
+        foreach (Engine.Scene.SceneObject root in Host.World.Roots)
+        {
+            foreach (Button b in root.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                if (b.SceneObject.Name == name)
+                {
+                    return b;
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"no button named '{name}' in the scene");
+    }
+
+    /// <summary>Taps <paramref name="button"/> with the finger at its centre, through the pointer as a player would.</summary>
+    public void Tap(Button button) => Host.Tap(button.GetComponent<UiElement>()!.ScreenRect().Center, 2);
 
     public static bool Shown(PanelGroup p) => p.Alpha == 1f && p.Interactable && p.BlocksInput;
 

@@ -8,6 +8,7 @@ using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
 using Spindle.Game.Flow;
 using Spindle.Game.Hand;
+using Spindle.Game.Menus;
 using Spindle.Game.Shared;
 using Spindle.Game.Tests.Bonus;
 using Spindle.Game.Tests.Flow;
@@ -289,6 +290,19 @@ public sealed class Monkey
 
     private IEnumerator<int> NextGesture()
     {
+        // The progress was reset: the desktop builds the game anew from the save, and so does the monkey.
+        if (Rig.Application.RestartRequests > 0)
+        {
+            _coins = 0;
+            return RestartGame();
+        }
+
+        // A player who opened a menu acts in it: a button of the menu, not the game under it.
+        if (World.FindFirst<PauseMenu>() is { View: not MenuView.None })
+        {
+            return TapAButton() ?? Idle(1);
+        }
+
         double roll = _random.NextDouble();
 
         // Not during a bonus level: a game started again goes on with the ordinary level (its index is saved when
@@ -428,16 +442,36 @@ public sealed class Monkey
     private IEnumerator<int>? TapAButton()
     {
         var buttons = new List<(Button Button, double Weight)>();
+        bool inMenu = World.FindFirst<PauseMenu>() is { View: not MenuView.None };
         double total = 0;
         foreach (Button b in World.FindAll<Button>())
         {
-            if (!b.AcceptsPresses || b.SceneObject.GetComponent<UiElement>() == null)
+            if (!b.AcceptsPresses || b.SceneObject.GetComponent<UiElement>() is not { } element)
             {
                 continue;
             }
 
-            // The ways back are there to be found, not to be taken all the time.
-            double w = b.SceneObject == Gc.restartButton ? 0.05 : b.SceneObject.Name == "BackToSort" ? 0.1 : b.SceneObject == Gc.hapticButton?.SceneObject ? 0.2 : 1.0;
+            // In a menu, only what a press could reach: its own buttons, not the game's under it. While playing,
+            // the menus are found by the taps anywhere (the HUD's round buttons), not sought out. The reset of the
+            // progress is left alone: it would undo the run's way to a bonus level (its own tests cover it).
+            string name = b.SceneObject.Name;
+            if (inMenu ? World.Pointer.FindPressTarget(element.ScreenRect().Center) != b.SceneObject : name is "PauseButton" or "SettingsButton")
+            {
+                continue;
+            }
+
+            // The ways back are there to be found, not to be taken all the time; a menu is mostly left soon.
+            double w = inMenu ? (name is "Resume" or "Done" or "Keep" ? 1.0 : name == "Quit" ? 0.05 : name == "Reset" ? 0 : 0.25)
+                : b.SceneObject == Gc.restartButton ? 0.05
+                : name == "Quit" ? 0.05
+                : name == "Reset" ? 0
+                : name == "BackToSort" ? 0.1
+                : b.SceneObject == Gc.hapticButton?.SceneObject ? 0.2 : 1.0;
+            if (w == 0)
+            {
+                continue;
+            }
+
             buttons.Add((b, w));
             total += w;
         }

@@ -118,6 +118,6 @@ public sealed class KeyTests
         PauseMenu menu = rig.Host.World.FindFirst<PauseMenu>()!;
         PlayerSettings s = rig.Host.World.FindFirst<PlayerSettings>()!;
         return $"{menu.View}, clock stopped {rig.Host.World.Time.Paused}, {GameController.gameState}, retry {rig.Controller.Retry}, "
-            + $"sound {s.SoundOn}, fullscreen {s.Fullscreen} ({rig.Application.Fullscreen}), quit {rig.Application.QuitRequests}";
+            + $"sound {s.SoundOn}, fullscreen {s.Fullscreen} ({rig.Application.Fullscreen}), quit {rig.Host.World.QuitRequested}";
     }
 }

@@ -38,7 +38,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void SettingsFromTheHud_CloseToTheGame_FromTheMenu_BackToTheMenu_AndQuitAsksTheProgramToEnd()
+    public void SettingsFromTheHud_CloseToTheGame_FromTheMenu_BackToTheMenu_AndQuitEndsTheGame()
     {
         GameRig rig = new GameRig().Start();
         PauseMenu menu = rig.Host.World.FindFirst<PauseMenu>()!;
@@ -54,7 +54,7 @@ public sealed class PauseMenuTests
         Assert.Equal(MenuView.Pause, menu.View);
 
         rig.Tap(rig.ButtonNamed("Quit"));
-        Assert.Equal(1, rig.Application.QuitRequests);
+        Assert.True(rig.Host.World.QuitRequested);
     }
 
     // The reset asks first. Kept, nothing changes; confirmed, the progress goes (the settings stay) and the game

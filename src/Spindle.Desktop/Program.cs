@@ -1,6 +1,7 @@
 using Spindle.Desktop;
 using Spindle.Desktop.Hosting;
 
+ParentConsole.Attach();
 DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
 if (options == null)
 {

@@ -5,18 +5,26 @@ using Spindle.Game.Shared;
 namespace Spindle.Game.Art;
 
 /// <summary>
-/// The paint brush's pictures, drawn by code: a lacquered wooden handle that narrows towards the bottom, with
-/// a hanging hole, and a steel ferrule at the top where the bristles sit; and the bristles of each chisel
-/// type, a flat brush, a pointed liner and a domed filbert. The bristles are white and greys, so the brush's
-/// colour tints them into that colour with darker strands and a darker outline.
+/// The paint brush's pictures, drawn by code, chunky enough to read at a glance: a lacquered wooden handle that
+/// narrows towards its rounded butt, with a hanging hole; a crimped steel ferrule that widens from the handle to
+/// the bristles; and the bristles of each chisel type, a flat brush, a pointed liner and a domed filbert. The
+/// bristles are white and greys, so the brush's colour tints them into that colour with darker strands and a
+/// darker outline.
 /// </summary>
 public static class BrushArt
 {
     private static readonly Lazy<Sprite> _handleSprite = new(MakeHandle);
+    private static readonly Lazy<Sprite> _ferruleSprite = new(MakeFerrule);
     private static readonly Lazy<Sprite[]> _heads = new(() =>
         [Head(Constants.ChiselType.Flush), Head(Constants.ChiselType.Spike), Head(Constants.ChiselType.Round)]);
 
     public static Sprite Handle => _handleSprite.Value;
+
+    /// <summary>The steel band that holds the bristles: as wide as they are at its top, as the handle at its foot.</summary>
+    public static Sprite Ferrule => _ferruleSprite.Value;
+
+    /// <summary>The ferrule's width at its foot, as a share of its width at the top (where the bristles sit).</summary>
+    public const float FerruleFoot = 0.62f;
 
     /// <summary>The bristles a chisel of <paramref name="type"/> shows while it carries paint, tip at the top.</summary>
     public static Sprite HeadOf(Constants.ChiselType type) => _heads.Value[(int)type];
@@ -47,7 +55,7 @@ public static class BrushArt
             body = Color.Lerp(body, new Color(0.70f, 0.70f, 0.70f), 0.25f * ArtKit.Smooth(0.5f, 1f, strand));
             float gloss = MathF.Exp(-MathF.Pow((x - 34f) / 7f, 2f)) * ArtKit.Smooth(0.2f, 0.5f, v) * (1f - ArtKit.Smooth(0.75f, 0.95f, v));
             body = Color.Lerp(body, Color.White, 0.6f * gloss);
-            return depth < 3f ? new Color(0.55f, 0.55f, 0.55f) : body;
+            return depth < 3.5f ? new Color(0.55f, 0.55f, 0.55f) : body;
         });
         return canvas.ToSprite("brushHead" + type);
     }
@@ -65,56 +73,64 @@ public static class BrushArt
         return radius - MathF.Sqrt(MathF.Max(0f, radius * radius - k * k));
     }
 
-    // 48 x 190: the lacquered handle widens from a rounded butt to the ferrule, with its hanging hole and a
-    // streak of gloss; the steel ferrule is crimped twice.
+    // 64 x 206 for the 0.34 x 1.1 the brush's handle box is: the lacquered handle narrows from its top (hidden
+    // in the ferrule) to a rounded butt, with its hanging hole and a streak of gloss down the lit side.
     private static Sprite MakeHandle()
     {
-        const int w = 48, h = 190;
-        const float cx = 24f, ferruleBottom = 146f;
+        const int w = 64, h = 206;
+        const float cx = 32f, outline = 4f;
         var canvas = new PixelCanvas(w, h);
-        static float Half(float y) => 9f + 10f * Math.Clamp(y / ferruleBottom, 0f, 1f);
+        static float Half(float y) => 15f + 15f * ArtKit.Smooth(0f, 1f, Math.Clamp(y / (h - 8f), 0f, 1f));
         static bool Body(float x, float y)
         {
-            if (y < 2f || y > ferruleBottom + 4f)
+            if (y < 2f || y > h - 1f)
             {
                 return false;
             }
 
-            float round = ArtKit.RoundedButt(y, 11f, 9f);
-            return MathF.Abs(x - cx) <= Half(y) * round;
+            return MathF.Abs(x - cx) <= Half(y) * ArtKit.RoundedButt(y, 14f, 12f);
         }
 
-        ArtKit.Fill(canvas, Body, 4, (x, y, inside) =>
+        ArtKit.Fill(canvas, Body, 6, (x, y, inside) =>
         {
             float u = (x - cx) / Half(y);
             float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
-            Color c = ArtKit.Ramp(ArtPalette.WoodShadow, ArtPalette.Wood, ArtPalette.WoodLight, 0.1f + 0.8f * light);
-            if (MathF.Abs(u + 0.45f) < 0.12f && y > 16f && y < ferruleBottom - 6f)
+            Color c = ArtKit.Ramp(ArtPalette.WoodShadow, ArtPalette.Wood, ArtPalette.WoodLight, 0.1f + 0.85f * light);
+            if (MathF.Abs(u + 0.45f) < 0.13f && y > 18f)
             {
                 c = Color.Lerp(c, Color.White, 0.45f);
             }
 
-            if (Vector2.Distance(new Vector2(x, y), new Vector2(cx, 26f)) < 4f)
+            if (Vector2.Distance(new Vector2(x, y), new Vector2(cx, 30f)) < 5f)
             {
                 c = ArtPalette.WoodOutline;
             }
 
-            return inside < 2.2f ? ArtPalette.WoodOutline : c;
-        });
-
-        static bool Ferrule(float x, float y) => y >= ferruleBottom && y <= h - 1f && MathF.Abs(x - cx) <= 21f;
-        ArtKit.Fill(canvas, Ferrule, 3, (x, y, inside) =>
-        {
-            float u = (x - cx) / 21f;
-            float light = 1f - Math.Clamp((u + 0.3f) * (u + 0.3f), 0f, 1f);
-            Color c = ArtKit.Ramp(ArtPalette.SteelShadow, ArtPalette.Steel, ArtPalette.SteelLight, light);
-            if (MathF.Abs(y - 157f) < 1.5f || MathF.Abs(y - 165f) < 1.5f)
-            {
-                c = Color.Lerp(c, ArtPalette.SteelShadow, 0.7f);
-            }
-
-            return inside < 2f ? ArtPalette.SteelOutline : c;
+            return inside < outline ? ArtPalette.WoodOutline : c;
         });
         return canvas.ToSprite("brushHandle");
+    }
+
+    // 100 x 36: a steel band tapering from the bristles' width at its top to the handle's at its foot, crimped
+    // twice, lit from the left.
+    private static Sprite MakeFerrule()
+    {
+        const int w = 100, h = 36;
+        const float cx = 50f;
+        var canvas = new PixelCanvas(w, h);
+        static float Half(float y) => (w * 0.5f - 1f) * (FerruleFoot + (1f - FerruleFoot) * ArtKit.Smooth(0f, 0.75f, y / h));
+        ArtKit.Fill(canvas, (x, y) => y > 0.5f && y < h - 0.5f && MathF.Abs(x - cx) <= Half(y), 5, (x, y, inside) =>
+        {
+            float u = (x - cx) / Half(y);
+            float light = 1f - Math.Clamp((u + 0.3f) * (u + 0.3f), 0f, 1f);
+            Color c = ArtKit.Ramp(ArtPalette.SteelShadow, ArtPalette.Steel, ArtPalette.SteelLight, light);
+            if (MathF.Abs(y - 10f) < 1.8f || MathF.Abs(y - 19f) < 1.8f)
+            {
+                c = Color.Lerp(c, ArtPalette.SteelShadow, 0.75f);
+            }
+
+            return inside < 3.5f ? ArtPalette.SteelOutline : c;
+        });
+        return canvas.ToSprite("brushFerrule");
     }
 }

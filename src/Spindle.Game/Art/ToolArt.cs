@@ -8,10 +8,11 @@ using Spindle.Game.Shared;
 namespace Spindle.Game.Art;
 
 /// <summary>
-/// The toolbox's pictures, drawn by code: the wooden handle with its brass ferrule, the steel blade of each
-/// chisel (drawn for the chisel's own width and height, so its cutting edge is the profile it carves), the
-/// steel neck between them, the soft shadow under a tool and the rubber grip of the sculpt phase. Outlines
-/// are a darker shade of each material, the light falls from the upper left.
+/// The toolbox's pictures, drawn by code: the turned wooden handle with its grip rings and brass ferrule, the
+/// steel blade of each chisel (drawn for the chisel's own width and height, so its cutting edge is the profile it
+/// carves), the forged shank between them, the soft shadow under a tool and the rubber grip of the sculpt phase.
+/// They are drawn chunky, to be read at a glance at the size of a tool's box: outlines a pixel and more wide on
+/// the screen, in a darker shade of each material; the light falls from the upper left.
 /// </summary>
 public static class ToolArt
 {
@@ -20,7 +21,7 @@ public static class ToolArt
 
     // A blade flares out of its neck over the lower part of its height; its edge is ground over the top part.
     private const float FlareFraction = 0.5f;
-    private const float NeckHalfWidth = 0.045f;
+    private const float NeckHalfWidth = 0.07f;
     private const float BevelFraction = 0.3f;
 
     private static readonly Lazy<Sprite> _handleSprite = new(MakeHandle);
@@ -39,8 +40,14 @@ public static class ToolArt
     /// <summary>The steel rod from the handle's ferrule up into the blade.</summary>
     public static Sprite Neck => _neckSprite.Value;
 
-    /// <summary>World width of the neck's picture.</summary>
-    public const float NeckWidth = 0.09f;
+    /// <summary>World width of the shank's picture where it leaves the ferrule; it narrows to the blade's neck.</summary>
+    public const float NeckWidth = 0.19f;
+
+    /// <summary>
+    /// How large a tool's handle is drawn: as its template says, but at least half as wide as the tool's box, so
+    /// a tool fills its box rather than standing in it like a stick.
+    /// </summary>
+    public static Vector2 HandleSize(Vector2 templateSize, Vector3 toolBox) => new(MathF.Max(templateSize.X, toolBox.X * 0.5f), templateSize.Y);
 
     /// <summary>The blade of a chisel type in the proportions of a 0.6 x 0.3 blade.</summary>
     public static Sprite BladeOf(Constants.ChiselType type) => BladeOf(type, 0.6f, 0.3f);
@@ -88,7 +95,7 @@ public static class ToolArt
         }
 
         var canvas = new PixelCanvas(w, h);
-        ArtKit.Fill(canvas, Inside, 3, (x, y, inside) =>
+        ArtKit.Fill(canvas, Inside, 5, (x, y, inside) =>
         {
             // How far below the cutting edge, across the edge rather than straight down.
             float slope = (Top(x + 0.5f) - Top(x - 0.5f));
@@ -110,28 +117,29 @@ public static class ToolArt
                 }
             }
 
-            if (belowEdge < 2.2f && inside > 1.6f)
+            if (belowEdge < 3.2f && inside > 3f)
             {
                 body = Color.White;
             }
 
-            return inside < 1.8f ? ArtPalette.SteelOutline : body;
+            return inside < 3.2f ? ArtPalette.SteelOutline : body;
         });
         return canvas.ToSprite("blade" + type + w + "x" + h, BladePixelsPerUnit);
     }
 
-    // 60 x 180 for a 0.3 x 0.9 handle: a rounded wooden body, a little fuller towards the top, two grip
-    // grooves near the butt and a brass ferrule reaching the picture's top edge.
+    // 96 x 192 for a 0.48 x 0.96 handle: a turned wooden body that swells above a rounded butt, four grip rings
+    // where the hand holds it, and a brass ferrule with two crimps reaching the picture's top edge.
     private static Sprite MakeHandle()
     {
-        const int w = 60, h = 180;
-        const float cx = 30f, ferruleBottom = 148f;
+        const int w = 96, h = 192;
+        const float cx = 48f, ferruleBottom = 158f, ferruleHalf = 27f, outline = 4.5f;
         var canvas = new PixelCanvas(w, h);
         static float BodyHalf(float y)
         {
-            // Narrow at the butt, fullest two thirds up, narrowing again into the ferrule.
+            // Fullest a third of the way up, easing in to the ferrule.
             float t = y / ferruleBottom;
-            return 19f + 7f * MathF.Sin(MathF.PI * MathF.Pow(t, 1.3f)) - (t > 0.92f ? (t - 0.92f) * 40f : 0f);
+            float swell = 33f + 10f * MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f));
+            return t > 0.82f ? swell + (29f - swell) * ArtKit.Smooth(0.82f, 1f, t) : swell;
         }
 
         static bool Body(float x, float y)
@@ -141,56 +149,79 @@ public static class ToolArt
                 return false;
             }
 
-            // The butt is rounded off over its lowest 12 pixels.
-            float round = ArtKit.RoundedButt(y, 12f, 10f);
-            return MathF.Abs(x - cx) <= BodyHalf(y) * round;
+            return MathF.Abs(x - cx) <= BodyHalf(y) * ArtKit.RoundedButt(y, 16f, 14f);
         }
 
-        ArtKit.Fill(canvas, Body, 4, (x, y, inside) =>
+        static bool Ring(float y, out float depth)
+        {
+            // Grip rings: four grooves, each with a lit lip above it.
+            for (int k = 0; k < 4; k++)
+            {
+                float at = 40f + k * 15f;
+                if (MathF.Abs(y - at) < 3.2f)
+                {
+                    depth = 1f - MathF.Abs(y - at) / 3.2f;
+                    return true;
+                }
+            }
+
+            depth = 0f;
+            return false;
+        }
+
+        ArtKit.Fill(canvas, Body, 6, (x, y, inside) =>
         {
             float u = (x - cx) / BodyHalf(y);
             // Round in section, lit from the left.
             float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
-            Color c = ArtKit.Ramp(ArtPalette.WoodShadow, ArtPalette.Wood, ArtPalette.WoodLight, 0.15f + 0.85f * light);
-            // A few grain streaks.
-            float grain = MathF.Sin(u * 9f + MathF.Sin(y * 0.08f) * 1.4f);
-            c = Color.Lerp(c, ArtPalette.WoodShadow, 0.12f * ArtKit.Smooth(0.6f, 1f, grain));
-            // Two grooves for the fingers.
-            if (MathF.Abs(y - 34f) < 2f || MathF.Abs(y - 44f) < 2f)
+            Color c = ArtKit.Ramp(ArtPalette.WoodShadow, ArtPalette.Wood, ArtPalette.WoodLight, 0.12f + 0.88f * light);
+            // A few grain streaks along the handle.
+            float grain = MathF.Sin(u * 11f + MathF.Sin(y * 0.06f) * 1.6f);
+            c = Color.Lerp(c, ArtPalette.WoodShadow, 0.14f * ArtKit.Smooth(0.55f, 1f, grain));
+            if (Ring(y, out float depth))
             {
-                c = Color.Lerp(c, ArtPalette.WoodShadow, 0.7f);
+                c = Color.Lerp(c, ArtPalette.WoodOutline, 0.75f * depth);
+            }
+            else if (Ring(y - 4.5f, out float lip))
+            {
+                c = Color.Lerp(c, ArtPalette.WoodLight, 0.6f * lip);
             }
 
-            return inside < 2.2f ? ArtPalette.WoodOutline : c;
+            // A streak of lacquer gloss down the lit side.
+            float gloss = MathF.Exp(-MathF.Pow((u + 0.5f) / 0.1f, 2f)) * ArtKit.Smooth(10f, 30f, y) * (1f - ArtKit.Smooth(140f, 156f, y));
+            c = Color.Lerp(c, Color.White, 0.35f * gloss);
+            return inside < outline ? ArtPalette.WoodOutline : c;
         });
 
-        bool Ferrule(float x, float y) => y >= ferruleBottom && y <= h && MathF.Abs(x - cx) <= 17f;
-        ArtKit.Fill(canvas, Ferrule, 4, (x, y, inside) =>
+        static bool Ferrule(float x, float y) => y >= ferruleBottom && y <= h && MathF.Abs(x - cx) <= ferruleHalf;
+        ArtKit.Fill(canvas, Ferrule, 6, (x, y, inside) =>
         {
-            float u = (x - cx) / 17f;
+            float u = (x - cx) / ferruleHalf;
             float light = 1f - Math.Clamp((u + 0.35f) * (u + 0.35f), 0f, 1f);
             Color c = ArtKit.Ramp(ArtPalette.BrassShadow, ArtPalette.Brass, ArtPalette.BrassLight, 0.1f + 0.9f * light);
-            if (MathF.Abs(y - 158f) < 1.6f || MathF.Abs(y - 170f) < 1.6f)
+            if (MathF.Abs(y - 168f) < 2.2f || MathF.Abs(y - 181f) < 2.2f)
             {
-                c = Color.Lerp(c, ArtPalette.BrassShadow, 0.75f);
+                c = Color.Lerp(c, ArtPalette.BrassShadow, 0.8f);
             }
 
-            return inside < 2f ? Color.Lerp(ArtPalette.BrassShadow, ArtPalette.WoodOutline, 0.5f) : c;
+            return inside < outline ? Color.Lerp(ArtPalette.BrassShadow, ArtPalette.WoodOutline, 0.5f) : c;
         });
         return canvas.ToSprite("handle", 200f);
     }
 
-    // A round steel rod, lit from the left.
+    // A forged steel shank, narrowing upward from the ferrule to the blade's neck, lit from the left.
     private static Sprite MakeNeck()
     {
-        const int w = 18, h = 40;
+        const int w = 38, h = 48;
+        const float top = 0.72f;
         var canvas = new PixelCanvas(w, h);
-        ArtKit.Fill(canvas, (x, y) => x > 1f && x < w - 1f, 2, (x, y, inside) =>
+        static float Half(float y) => (w * 0.5f - 1f) * (1f - (1f - top) * y / h);
+        ArtKit.Fill(canvas, (x, y) => MathF.Abs(x - w * 0.5f) <= Half(y), 4, (x, y, inside) =>
         {
-            float u = (x - w * 0.5f) / (w * 0.5f - 1f);
+            float u = (x - w * 0.5f) / Half(y);
             float light = 1f - Math.Clamp((u + 0.3f) * (u + 0.3f), 0f, 1f);
             Color c = ArtKit.Ramp(ArtPalette.SteelShadow, ArtPalette.Steel, ArtPalette.SteelLight, light);
-            return inside < 1.5f && MathF.Abs(u) > 0.5f ? ArtPalette.SteelOutline : c;
+            return inside < 3f ? ArtPalette.SteelOutline : c;
         });
         return canvas.ToSprite("neck", 200f);
     }

@@ -120,7 +120,7 @@ public sealed class ReadAhead
         () => _ = InterfaceArt.RoundedButton, () => _ = InterfaceArt.Card, () => _ = InterfaceArt.Coin,
         () => _ = InterfaceArt.HapticIcon, () => _ = InterfaceArt.RestartIcon, () => _ = InterfaceArt.PauseIcon, () => _ = InterfaceArt.GearIcon,
         () => _ = ParticleArt.Confetti, () => _ = ParticleArt.ChipOf(Constants.Material.Wood), () => _ = ParticleArt.Spark, () => _ = ParticleArt.Drop,
-        () => _ = BrushArt.Handle, () => _ = BrushArt.HeadOf(Constants.ChiselType.Flush),
+        () => _ = BrushArt.Handle, () => _ = BrushArt.Ferrule, () => _ = BrushArt.HeadOf(Constants.ChiselType.Flush),
         () => _ = ToolArt.BladeOf(Constants.ChiselType.Flush),
         () => _ = ToolArt.BladeOf(Constants.ChiselType.Spike),
         () => _ = ToolArt.BladeOf(Constants.ChiselType.Round),

@@ -14,7 +14,8 @@ namespace Spindle.Game.Scene;
 /// The paint brush the toolbox hands out in the paint phase, one per tool:
 /// <code>
 /// PaintBrush        PaintBrush, Constraint, BoxCollider (presses on the handle)
-///   Handle          the wooden handle with its ferrule
+///   Handle          the wooden handle, drawn as wide as its box
+///   Ferrule         the steel band from the handle out to the bristles' width
 ///   Head            Chisel in paint mode, BoxCollider (contact with the log; presses go on to the brush)
 ///     BladePoint    child 0: the reference point handed to painting, one reach below the bristles' tip
 ///     Bristles      child 1: the brush picture, tinted to the brush's colour
@@ -40,9 +41,14 @@ public static class ScenePaintBrush
     private const float ContactDepth = 0.6f;
     private const float HandleDepth = 0.4f;
 
-    // Drawn over the toolbox's pictures, the bristles over their own handle.
+    // The ferrule's height, reaching a little into the bristles' foot.
+    private const float FerruleHeight = 0.2f;
+    private const float FerruleOverlap = 0.03f;
+
+    // Drawn over the toolbox's pictures, the bristles over their own ferrule and handle.
     private const int HandleOrder = 4;
-    private const int BristleOrder = 5;
+    private const int FerruleOrder = 5;
+    private const int BristleOrder = 6;
 
     private const int SprayCapacity = 60;
     private const float SprayRate = 45f;
@@ -60,8 +66,15 @@ public static class ScenePaintBrush
         handle.Transform.LocalPosition = new Vector3(0f, HandleCentreY, 0f);
         SpriteRenderer handleSprite = handle.AddComponent<SpriteRenderer>();
         handleSprite.Sprite = BrushArt.Handle;
-        handleSprite.Size = _handleSize;
+        handleSprite.Size = new Vector2(grip.Size.X, _handleSize.Y);
         handleSprite.SortingOrder = HandleOrder;
+
+        SceneObject ferrule = world.Create("Ferrule", root);
+        ferrule.Transform.LocalPosition = new Vector3(0f, HeadBaseY + FerruleOverlap - FerruleHeight * 0.5f, 0f);
+        SpriteRenderer ferruleSprite = ferrule.AddComponent<SpriteRenderer>();
+        ferruleSprite.Sprite = BrushArt.Ferrule;
+        ferruleSprite.Size = new Vector2(Width * 0.94f, FerruleHeight);
+        ferruleSprite.SortingOrder = FerruleOrder;
 
         SceneObject head = world.Create("Head", root);
         head.Transform.LocalPosition = new Vector3(0f, HeadBaseY, 0f);

@@ -90,7 +90,7 @@ public static class ToolBoxBuilder
 
         SceneObject handle = world.Create("Handle", tool);
         handle.Transform.LocalPosition = data.Handle.Position;
-        AddSprite(handle, ToolArt.Handle, data.Handle.Size, HandleOrder);
+        AddSprite(handle, ToolArt.Handle, ToolArt.HandleSize(data.Handle.Size, data.Collider.Size), HandleOrder);
         SpriteRenderer handleRenderer = handle.GetComponent<SpriteRenderer>()!;
         // The selection highlight fades in from transparent.
         handle.AddComponent<Outline>().Color = Color.White.WithAlpha(0f);
@@ -117,14 +117,14 @@ public static class ToolBoxBuilder
         return tool;
     }
 
-    // A steel rod from inside the handle's ferrule up into the blade's own neck, behind both (a picture only,
+    // A steel shank from inside the handle's ferrule up into the blade's own neck, behind both (a picture only,
     // after the chisel's numbered children). Left out where the blade is not over the handle.
     private static void AddNeck(World world, SceneObject chisel, ToolTemplate tool, ChiselTemplate c)
     {
         float handleTop = tool.Handle.Position.Y + tool.Handle.Size.Y * 0.5f - c.Position.Y;
         float bladeBottom = c.Blade.Position.Y - c.Blade.Size.Y * 0.25f;
         float from = handleTop - NeckIntoFerrule, to = bladeBottom + NeckIntoBlade;
-        if (to <= from || to - from > MaxNeckLength || MathF.Abs(c.Position.X - tool.Handle.Position.X) > tool.Handle.Size.X * 0.5f)
+        if (to <= from || to - from > MaxNeckLength || MathF.Abs(c.Position.X - tool.Handle.Position.X) > ToolArt.HandleSize(tool.Handle.Size, tool.Collider.Size).X * 0.5f)
         {
             return;
         }

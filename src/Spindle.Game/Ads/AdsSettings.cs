@@ -43,8 +43,26 @@ public sealed class AdsSettings
     public string QuendaAdsRewardedUnitIdAndroid { get; set; } = "Rewarded_Android";
     public string QuendaAdsRewardedUnitIdIOS { get; set; } = "Rewarded_iOS";
 
-    /// <summary>The web address the connectivity probe GETs before a timed interstitial: http or https only.</summary>
-    public Uri ProbeAddress { get; set; } = new("https://example.com/");
+    /// <summary>
+    /// The web address the connectivity probe GETs before a timed interstitial: an absolute http or https address,
+    /// checked as it is set (anything else would fail only at the first timed interstitial, in the middle of play).
+    /// </summary>
+    public Uri ProbeAddress
+    {
+        get => _probeAddress;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (!HttpConnectivityProbe.IsWebAddress(value))
+            {
+                throw new ArgumentException($"The probe address must be an absolute http or https address, not '{value.OriginalString}'.", nameof(value));
+            }
+
+            _probeAddress = value;
+        }
+    }
+
+    private Uri _probeAddress = new("https://example.com/");
 
     /// <summary>How long the probe waits for an answer before it counts as a connection error.</summary>
     public float ProbeTimeoutSeconds { get; set; } = 5f;

@@ -278,7 +278,19 @@ public sealed class QuendaAdsManager : Behaviour, IAdLoadListener, IAdShowListen
             yield break;
         }
 
-        IProbeRequest request = connectivityProbe.SendGet(uri);
+        IProbeRequest request;
+        try
+        {
+            request = connectivityProbe.SendGet(uri);
+        }
+        catch (ArgumentException)
+        {
+            // A probe that refuses the address: as good as no connection, and never an error out of the frame.
+            World.Log.Info("Connection Error");
+            _isConnectedToInternet = false;
+            yield break;
+        }
+
         try
         {
             yield return Wait.Until(() => request.IsDone);

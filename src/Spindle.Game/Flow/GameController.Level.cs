@@ -101,15 +101,24 @@ public sealed partial class GameController
     }
 
     // Levels below N play their own template; from N on each new level draws one, except that the first set-up
-    // after a pause or quit takes the index saved then, so a restarted game shows the same level again.
+    // after a start-up takes the index saved at the last pause or quit, so a restarted game shows the level it left.
+    // Only that first set-up: a pause in mid-run (on the desktop, any switch to another window) saves the index too,
+    // and taking it at the next level would repeat the template. A saved index not taken then is dropped.
     private int ChooseToolIndex(int n)
     {
-        if (Store.HasKey(Constants.RandomTool) && _level >= n)
+        bool firstSetUp = !_setUpOnce;
+        _setUpOnce = true;
+        int? stored = null;
+        if (Store.HasKey(Constants.RandomTool))
         {
-            int stored = Store.GetInt(Constants.RandomTool);
+            stored = Store.GetInt(Constants.RandomTool);
             Store.DeleteKey(Constants.RandomTool);
+        }
+
+        if (firstSetUp && stored.HasValue && _level >= n)
+        {
             // The asset folder may have shrunk since the index was saved: such an index is drawn afresh.
-            return stored >= 0 && stored < n ? stored : World.Random.Range(0, n);
+            return stored >= 0 && stored < n ? stored.Value : World.Random.Range(0, n);
         }
 
         if (!_retry)

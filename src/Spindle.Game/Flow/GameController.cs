@@ -95,6 +95,9 @@ public sealed partial class GameController : Behaviour
     private bool _retry;
     private bool _hapticOn;
 
+    // A level has been set up since the start-up (the saved random choice serves only the first).
+    private bool _setUpOnce;
+
     /// <summary>Bonus levels are allowed.</summary>
     public bool minigame_on;
 

@@ -9,8 +9,8 @@ namespace Spindle.Game.Presentation;
 /// Owns the background. At every level set-up the game controller asks it for the level's background:
 /// the early levels all show gradient <see cref="EarlyGradient"/>; from <see cref="randomizeAfterLevel"/> on
 /// a gradient is drawn at random, never the one drawn last. The last random choice is saved by the game
-/// controller under "RANDOM PALETTE" on pause and quit, and taken back once at the next random level, so a
-/// restarted game shows the background it left.
+/// controller under "RANDOM PALETTE" on pause and quit, and taken back at the first level set-up after a start-up,
+/// so a restarted game shows the background it left (a pause in mid-run changes nothing).
 /// </summary>
 public sealed class ColorController : Behaviour
 {
@@ -32,6 +32,8 @@ public sealed class ColorController : Behaviour
     private MeshRenderer? _renderer;
     private int _previousIndex = -1;
     private int _randomBgIndex;
+    private bool _choseOnce;
+    private bool _tableChecked;
 
     /// <summary>The gradient of the last random choice (0 before the first); its palette goes to the toolbox.</summary>
     public int RandomBgIndex => _randomBgIndex;
@@ -42,6 +44,10 @@ public sealed class ColorController : Behaviour
     /// </summary>
     public void SetRandomGradient(int level, bool restart)
     {
+        CheckTable();
+        bool firstChoice = !_choseOnce;
+        _choseOnce = true;
+        int? stored = TakeStoredIndex();
         if (level < randomizeAfterLevel)
         {
             Apply(EarlyGradient);
@@ -53,7 +59,7 @@ public sealed class ColorController : Behaviour
             return;
         }
 
-        _randomBgIndex = TakeStoredIndex() ?? DrawIndex();
+        _randomBgIndex = (firstChoice ? stored : null) ?? DrawIndex();
         Apply(_randomBgIndex);
         _previousIndex = _randomBgIndex;
     }
@@ -75,10 +81,47 @@ public sealed class ColorController : Behaviour
 
     // The game controller may ask for the first background before this start step has run (their order follows
     // the order the scene made them), so the renderer is taken at creation already and the index is not reset here.
-    protected override void OnStart() => _renderer ??= GetComponent<MeshRenderer>();
+    protected override void OnStart()
+    {
+        _renderer ??= GetComponent<MeshRenderer>();
+        CheckTable();
+    }
 
-    // The saved choice is used once. One that no longer names a gradient (the list was shortened between runs)
-    // is dropped, and a gradient is drawn afresh.
+    // Once, before the first background: the early levels' gradient must exist, and every gradient its palette.
+    private void CheckTable()
+    {
+        if (_tableChecked)
+        {
+            return;
+        }
+
+        string where = $"Scene object '{SceneObject.Name}': the colour controller";
+        if (gradients.Length <= EarlyGradient)
+        {
+            throw new InvalidOperationException(
+                $"{where} has {gradients.Length} background gradient(s); it needs at least {EarlyGradient + 1}, gradient {EarlyGradient} being the early levels' background.");
+        }
+
+        if (toolPalette.Length < gradients.Length)
+        {
+            throw new InvalidOperationException(
+                $"{where} has {gradients.Length} background gradients but {toolPalette.Length} tool palette(s); every gradient needs its palette.");
+        }
+
+        int missing = Array.FindIndex(gradients, g => g == null);
+        int missingPalette = Array.FindIndex(toolPalette, p => p == null);
+        if (missing >= 0 || missingPalette >= 0)
+        {
+            throw new InvalidOperationException(
+                missing >= 0 ? $"{where}: background gradient {missing} is missing." : $"{where}: tool palette {missingPalette} is missing.");
+        }
+
+        _tableChecked = true;
+    }
+
+    // The saved choice serves only the first background after a start-up (the one the player left); taken or not,
+    // it is dropped then. One that no longer names a gradient (the list was shortened between runs) is dropped
+    // too, and a gradient drawn afresh.
     private int? TakeStoredIndex()
     {
         if (!World.Store.HasKey(Constants.RandomPalette))

@@ -108,9 +108,11 @@ public sealed class Tool : Behaviour
     /// The tool rests within 0.1 (in all three axes) of its home slot or of the home slot of a tool that cuts
     /// as it does (<see cref="AddLookAlikeHome"/>).
     /// </summary>
-    public bool SortedCorrectly()
+    public bool SortedCorrectly() => LooksSortedAt(Transform.LocalPosition);
+
+    /// <summary>Resting at the local position <paramref name="at"/>, the tool would look sorted (<see cref="SortedCorrectly"/>).</summary>
+    public bool LooksSortedAt(Vector3 at)
     {
-        Vector3 at = Transform.LocalPosition;
         for (int i = 0; i < _homes.Count; i++)
         {
             if (Vector3.Distance(at, _homes[i]) < SlotTolerance)
@@ -123,7 +125,10 @@ public sealed class Tool : Behaviour
     }
 
     /// <summary>The tool rests within 0.1 of its very own home slot, whatever lies in the others.</summary>
-    public bool InOwnHome() => Vector3.Distance(Transform.LocalPosition, _startingPos) < SlotTolerance;
+    public bool InOwnHome() => IsOwnHome(Transform.LocalPosition);
+
+    /// <summary>The local position <paramref name="at"/> lies within 0.1 of the tool's very own home slot.</summary>
+    public bool IsOwnHome(Vector3 at) => Vector3.Distance(at, _startingPos) < SlotTolerance;
 
     /// <summary>The home slot of another tool that cuts as this one does: resting there counts as sorted too.</summary>
     public void AddLookAlikeHome(Vector3 home)

@@ -24,6 +24,9 @@ public sealed partial class ToolBox : Behaviour
     private const float ShadowFadeTime = 0.2f;
     private const float ShadowLayoutDelay = 0.2f;
 
+    // A deal is almost always accepted within a few shuffles; past this many the search's own deal is taken.
+    private const int MaxShuffles = 1000;
+
     // Shadows are laid out again once a swap's motion (0.37 s) has ended.
     private const float SwapShadowDelay = 0.5f;
 
@@ -124,8 +127,20 @@ public sealed partial class ToolBox : Behaviour
             _toolPositions.Add(sortBrushes ? _myTools[i].Transform.LocalPosition : _myTools[i].StartingPos);
         }
 
+        // Decided once, before any shuffle: places that admit no accepted deal would be shuffled for ever.
+        int[] deal = DealSearch.Find(_myTools.Count, _toolPositions.Count, (t, p) => !_myTools[t].IsOwnHome(_toolPositions[p]), (t, p) => _myTools[t].LooksSortedAt(_toolPositions[p]))
+            ?? throw new InvalidOperationException(
+                $"Toolbox '{SceneObject.Name}': no deal of its {_myTools.Count} tools over these {_toolPositions.Count} places leaves every tool off its home slot without the row looking sorted; it cannot be shuffled.");
+        int shuffles = 0;
         do
         {
+            if (shuffles++ == MaxShuffles)
+            {
+                // Places that admit very few accepted deals: the one the search found is taken.
+                TakeDeal(deal);
+                break;
+            }
+
             // Fisher-Yates from the front, each attempt shuffling the list as the last one left it.
             for (int i = 0; i < _toolPositions.Count; i++)
             {
@@ -154,6 +169,31 @@ public sealed partial class ToolBox : Behaviour
         for (int i = 0; i < _myTools.Count; i++)
         {
             _myTools[i].SetPlacedPos();
+        }
+    }
+
+    // Entry t of the places goes to tool t; the places no tool takes follow in their order.
+    private void TakeDeal(int[] deal)
+    {
+        var dealt = new List<Vector3>(_toolPositions.Count);
+        for (int t = 0; t < deal.Length; t++)
+        {
+            dealt.Add(_toolPositions[deal[t]]);
+        }
+
+        for (int p = 0; p < _toolPositions.Count; p++)
+        {
+            if (Array.IndexOf(deal, p) < 0)
+            {
+                dealt.Add(_toolPositions[p]);
+            }
+        }
+
+        _toolPositions.Clear();
+        _toolPositions.AddRange(dealt);
+        for (int i = 0; i < _myTools.Count; i++)
+        {
+            _myTools[i].Transform.LocalPosition = _toolPositions[i];
         }
     }
 

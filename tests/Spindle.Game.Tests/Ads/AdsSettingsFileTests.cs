@@ -16,6 +16,21 @@ public sealed class AdsSettingsFileTests
         Assert.True(shipped.ProbeAddress.IsAbsoluteUri);
     }
 
+    // Set in code as well as read from the file: an address the probe would refuse is refused as it is set.
+    [Theory]
+    [InlineData("ftp://example.com/")]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("example.com/probe")]
+    public void ProbeAddressThatIsNoWebAddress_IsRefusedAsItIsSet(string address)
+    {
+        var settings = new AdsSettings();
+
+        var e = Assert.Throws<ArgumentException>(() => settings.ProbeAddress = new Uri(address, UriKind.RelativeOrAbsolute));
+
+        Assert.Contains(address, e.Message, StringComparison.Ordinal);
+        Assert.Equal("https://example.com/", settings.ProbeAddress.OriginalString);
+    }
+
     [Theory]
     [InlineData("""{ "quendaAdsShow": "yes" }""", "\"quendaAdsShow\" must be true or false")]
     [InlineData("""{ "quendaAdsBannerShowOnStartDelay": -1 }""", "\"quendaAdsBannerShowOnStartDelay\" must be a number of seconds")]

@@ -35,6 +35,24 @@ public sealed class AdsTimedPathTests
         Assert.Equal(linesUntilTheLastCheck.Split('|'), lines.Take(lines.LastIndexOf("Checking connection") + 1));
     }
 
+    // A probe that refuses the request outright is a connection error like any other, never a failure out of the frame.
+    [Fact]
+    public void ProbeRefusingTheRequest_IsAConnectionError_AndTheChecksGoOn()
+    {
+        using var rig = new AdsRig(new AdsSettings { QuendaAdsInterstitialShowOnTime = true }, probe: new RefusingProbe());
+
+        rig.StepTo(60);
+
+        Assert.Equal(0, rig.Network.CountOf(Interstitial));
+        Assert.True(rig.LogCount("Connection Error") >= 3, string.Join(" | ", rig.LogLines()));
+        Assert.True(rig.LogCount("Checking connection") >= 2);
+    }
+
+    private sealed class RefusingProbe : Platform.IConnectivityProbe
+    {
+        public Platform.IProbeRequest SendGet(Uri address) => throw new ArgumentException("refused", nameof(address));
+    }
+
     [Fact]
     public void TimedInterstitial_AfterAShowFailure_WaitsUntilSomeAdCompletes()
     {

@@ -101,6 +101,40 @@ public sealed class GameStartTests
         Assert.False(store.HasKey(Constants.RandomTool));
     }
 
+    // On the desktop a pause is any switch to another window, and it saves the level's random choices: the next
+    // level must draw afresh all the same, exactly as it would have without the pause.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void PauseInMidRun_ChangesNothingTheNextLevelDraws(int seed)
+    {
+        (int Template, int Background) NextLevel(bool pause)
+        {
+            var store = new MemoryKeyValueStore();
+            store.SetInt(Constants.Level, N + 1);
+            GameRig rig = new GameRig(store, seed).Start();
+            GameController gc = rig.Controller;
+            if (pause)
+            {
+                rig.Host.Pause();
+                rig.Host.Resume();
+                Assert.True(store.HasKey(Constants.RandomTool) && store.HasKey(Constants.RandomPalette));
+            }
+
+            int background = gc.colorController!.RandomBgIndex;
+            gc.ToolBox!.Destroy();
+            rig.Host.Step();
+            GameController._level++;
+            gc.LoadLevel();
+            Assert.NotEqual(background, gc.colorController.RandomBgIndex);
+            Assert.False(store.HasKey(Constants.RandomTool) || store.HasKey(Constants.RandomPalette));
+            return (gc.ClampedToolIndex, gc.colorController.RandomBgIndex);
+        }
+
+        Assert.Equal(NextLevel(pause: false), NextLevel(pause: true));
+    }
+
     [Theory]
     [InlineData(99)]
     [InlineData(-1)]

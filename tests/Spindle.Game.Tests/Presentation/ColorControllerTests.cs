@@ -28,10 +28,12 @@ public sealed class ColorControllerTests
         _colors = background.AddComponent<ColorController>();
         _colors.randomizeAfterLevel = RandomFrom;
         _colors.gradients = new CustomGradient[gradientCount];
+        _colors.toolPalette = new ToolPalette[gradientCount];
         for (int i = 0; i < gradientCount; i++)
         {
             // Gradient i is told apart by its top colour's red channel.
             _colors.gradients[i] = new CustomGradient { topColor = new Color(i / 100f, 0f, 0f), botColor = new Color(0f, 0f, i / 100f) };
+            _colors.toolPalette[i] = new ToolPalette();
         }
     }
 
@@ -67,8 +69,8 @@ public sealed class ColorControllerTests
     }
 
     [Theory]
-    [InlineData(2, 1)]
-    [InlineData(5, 2)]
+    [InlineData(5, 1)]
+    [InlineData(6, 2)]
     [InlineData(8, 3)]
     public void ConsecutiveRandomLevels_NeverShowTheSameGradient(int gradientCount, int seed)
     {
@@ -90,18 +92,6 @@ public sealed class ColorControllerTests
     }
 
     [Fact]
-    public void StoredIndex_IsTakenEvenWhenItRepeatsTheLastDraw()
-    {
-        _colors.SetRandomGradient(RandomFrom, false);
-        int first = Shown();
-        _store.SetInt(Constants.RandomPalette, first);
-
-        _colors.SetRandomGradient(RandomFrom + 1, false);
-
-        Assert.Equal(first, Shown());
-    }
-
-    [Fact]
     public void StoredIndex2_IsUsedOnceAndDeleted()
     {
         _store.SetInt(Constants.RandomPalette, 2);
@@ -119,17 +109,25 @@ public sealed class ColorControllerTests
         Assert.NotEqual(2, Shown());
     }
 
-    [Fact]
-    public void StoredIndex_WaitsForTheFirstRandomLevel()
+    // The saved choice is the background the player left, for the first set-up after a start-up only: one saved by
+    // a pause in mid-run (switching windows) would repeat the background at the next level.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(RandomFrom)]
+    public void StoredIndex_ServesOnlyTheFirstSetUp(int firstLevel)
     {
         _store.SetInt(Constants.RandomPalette, 2);
+        _colors.SetRandomGradient(firstLevel, false);
+        Assert.Equal(firstLevel < RandomFrom ? ColorController.EarlyGradient : 2, Shown());
+        Assert.False(_store.HasKey(Constants.RandomPalette));
 
-        _colors.SetRandomGradient(0, false);
-        _colors.SetRandomGradient(RandomFrom - 1, false);
+        _colors.SetRandomGradient(RandomFrom + 1, false);
+        int shown = Shown();
+        _store.SetInt(Constants.RandomPalette, shown);
+        _colors.SetRandomGradient(RandomFrom + 2, false);
 
-        Assert.True(_store.HasKey(Constants.RandomPalette));
-        _colors.SetRandomGradient(RandomFrom, false);
-        Assert.Equal(2, Shown());
+        Assert.NotEqual(shown, Shown());
+        Assert.False(_store.HasKey(Constants.RandomPalette));
     }
 
     [Theory]
@@ -166,15 +164,26 @@ public sealed class ColorControllerTests
         Assert.NotEqual(-1, before);
     }
 
-    [Fact]
-    public void SingleGradient_IsShownAgainRatherThanDrawnForEver()
+    public static TheoryData<int, int, string> BadTables => new()
     {
-        var t = new ColorControllerTests(1, seed: 1);
-        t._colors.randomizeAfterLevel = 0;
+        // gradients, palettes, what is said
+        { 4, 4, "4 background gradient(s); it needs at least 5" },
+        { 0, 0, "0 background gradient(s)" },
+        { 6, 5, "6 background gradients but 5 tool palette(s)" },
+        { 5, -1, "tool palette 3 is missing" },
+    };
 
-        t._colors.SetRandomGradient(0, false);
-        t._colors.SetRandomGradient(1, false);
+    // Checked before the first background is shown: a short table would otherwise fail only at the level that reaches past it.
+    [Theory]
+    [MemberData(nameof(BadTables))]
+    public void BackgroundTableTooShort_IsRefusedAtTheFirstBackground_NamingWhatIsWrong(int gradients, int palettes, string said)
+    {
+        var t = new ColorControllerTests(Math.Max(gradients, 0), seed: 1);
+        t._colors.toolPalette = palettes < 0 ? [new(), new(), new(), null!, new()] : t._colors.toolPalette[..palettes];
 
-        Assert.Equal(0, t.Shown());
+        var e = Assert.Throws<InvalidOperationException>(() => t._colors.SetRandomGradient(0, false));
+
+        Assert.Contains("'Background'", e.Message, StringComparison.Ordinal);
+        Assert.Contains(said, e.Message, StringComparison.Ordinal);
     }
 }

@@ -70,6 +70,39 @@ public sealed class ToolBoxTests
         _ = @case;
     }
 
+    // Dealing the tools' current places: where those places admit no accepted deal it is decided at once, where
+    // they admit one it is dealt, however few the shuffles that find it.
+    [Theory]
+    [InlineData("every tool on the first one's home", new[] { 0, 0, 0, 0 }, false)]
+    [InlineData("the first two on each other's homes, the rest on the first's", new[] { 1, 0, 0, 0 }, true)]
+    [InlineData("every tool on another's home", new[] { 3, 2, 1, 0 }, true)]
+    public void DealingTheCurrentPlaces_EndsForAnyPlaces(string @case, int[] onHomeOf, bool dealt)
+    {
+        var rig = new ToolboxRig();
+        ToolBoxTemplate data = ToolBoxTemplateLoader.Load(rig.Host.World.Assets, "ToolBoxes/02.json");
+        ToolTemplate[] tools = [.. new[] { -1.5f, -0.5f, 0.5f, 1.5f }.Select((x, i) => data.Tools[i % data.Tools.Length] with { Home = new Vector3(x, 0f, 0f) })];
+        SceneObject o = rig.Host.World.Instantiate(
+            ToolBoxBuilder.ToTemplate(data with { Tools = tools, Source = "ToolBoxes/77.json" }), new Vector3(0f, -1.2f, 5f), Quaternion.Identity);
+        ToolBox box = o.RequireComponent<ToolBox>();
+        for (int i = 0; i < box.Tools.Count; i++)
+        {
+            box.Tools[i].Transform.LocalPosition = box.Tools[onHomeOf[i]].StartingPos;
+        }
+
+        if (!dealt)
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => box.Randomize(true));
+            Assert.Contains("ToolBox 77", e.Message, StringComparison.Ordinal);
+            Assert.Contains("no deal", e.Message, StringComparison.Ordinal);
+            return;
+        }
+
+        box.Randomize(true);
+
+        Assert.All(box.Tools, t => Assert.False(t.InOwnHome(), @case));
+        Assert.False(box.GetSorted());
+    }
+
     [Fact]
     public void TemplateWithOneTool_IsAnErrorAtLoadNamingTheFile()
     {

@@ -21,23 +21,23 @@ public static class AdsSceneSetup
     /// The advertising of a machine without a real ad network (the desktop, the headless host): settings
     /// from the assets' ads settings file, the stand-in network drawn in the window, and the HTTP probe.
     /// </summary>
-    public static QuendaAdsManager BuildWithStandIn(World world, RuntimePlatform platform = RuntimePlatform.Desktop)
+    public static QuendaAdsManager BuildWithStandIn(World world, HouseAdSet? houseAds = null, RuntimePlatform platform = RuntimePlatform.Desktop)
     {
         ArgumentNullException.ThrowIfNull(world);
         AdsSettings settings = AdsSettingsFile.Load(world.Assets);
-        StandInAdNetwork network = BuildStandIn(world, settings.StandIn);
+        StandInAdNetwork network = BuildStandIn(world, settings.StandIn, houseAds);
         var probe = new HttpConnectivityProbe(TimeSpan.FromSeconds(settings.ProbeTimeoutSeconds));
         return Build(world, settings, network, probe, platform);
     }
 
-    /// <summary>Makes the stand-in network's object (with its banner strip and full-screen card, hidden).</summary>
-    public static StandInAdNetwork BuildStandIn(World world, StandInAdSettings settings)
+    /// <summary>Makes the stand-in network's object (with its banner strip and full-screen card, hidden), showing <paramref name="houseAds"/>.</summary>
+    public static StandInAdNetwork BuildStandIn(World world, StandInAdSettings settings, HouseAdSet? houseAds = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.BeginBuild();
         try
         {
-            return world.Create(StandInObjectName).AddComponent(new StandInAdNetwork { settings = settings });
+            return world.Create(StandInObjectName).AddComponent(new StandInAdNetwork { settings = settings, houseAds = houseAds ?? HouseAdSet.Plain });
         }
         finally
         {

@@ -3,7 +3,7 @@ using Spindle.Engine.Scene;
 namespace Spindle.Game.Platform;
 
 /// <summary>
-/// The desktop's ad network: no real ads, only our own stand-ins drawn in the window. Initialisation, loads
+/// The desktop's ad network: no real ads, only the game's own (<see cref="houseAds"/>) drawn in the window. Initialisation, loads
 /// and the start of a show answer after <see cref="StandInAdSettings.ResponseSeconds"/>. A full-screen
 /// placement covers the window with a card (<see cref="StandInAdCard"/>) and pauses the game beneath it;
 /// after the countdown the card can be closed, which completes the show. The banner is a strip at its
@@ -13,6 +13,9 @@ namespace Spindle.Game.Platform;
 public sealed class StandInAdNetwork : Behaviour, IAdNetwork
 {
     public StandInAdSettings settings = new();
+
+    /// <summary>The game's own ads it shows in place of a network's.</summary>
+    public HouseAdSet houseAds = HouseAdSet.Plain;
 
     private const string FailLoadsMessage = "the stand-in network is set to fail loads";
     private const string FailShowsMessage = "the stand-in network is set to fail shows";
@@ -29,6 +32,7 @@ public sealed class StandInAdNetwork : Behaviour, IAdNetwork
     private bool _gameWasPaused;
     private bool _bannerLoaded;
     private BannerAnchor _anchor = BannerAnchor.BottomCenter;
+    private int _fullScreenShown;
 
     public bool IsInitialized => _initialized;
 
@@ -50,8 +54,8 @@ public sealed class StandInAdNetwork : Behaviour, IAdNetwork
 
     protected override void OnCreate()
     {
-        _card = new StandInAdCard(World, Click, Close);
-        _strip = new StandInBannerStrip(World);
+        _card = new StandInAdCard(World, Click, Close, houseAds.ButtonFace);
+        _strip = new StandInBannerStrip(World, houseAds.ButtonFace);
     }
 
     protected override void OnDestroyed()
@@ -78,9 +82,10 @@ public sealed class StandInAdNetwork : Behaviour, IAdNetwork
 
     public void ShowBanner(string placementId)
     {
-        if (_bannerLoaded)
+        if (_bannerLoaded && _strip != null)
         {
-            _strip?.Show(placementId, _anchor);
+            _strip.Show(houseAds.Banner, _anchor);
+            World.Log.Info($"Stand-in banner for {placementId}: \"{houseAds.Banner.Headline}\"");
         }
     }
 
@@ -213,7 +218,10 @@ public sealed class StandInAdNetwork : Behaviour, IAdNetwork
             _secondsLeft = settings.CountdownSeconds;
             _gameWasPaused = World.Time.Paused;
             World.Time.Paused = true;
-            _card?.Show(placement, _secondsLeft);
+            IReadOnlyList<HouseAd> ads = houseAds.FullScreen;
+            HouseAd ad = ads.Count > 0 ? ads[_fullScreenShown++ % ads.Count] : HouseAd.Plain;
+            _card?.Show(ad, _secondsLeft);
+            World.Log.Info($"Stand-in full-screen ad for {placement}: \"{ad.Headline}\"");
             listener.OnShowStart(placement);
         }
     }

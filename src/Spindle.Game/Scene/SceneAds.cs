@@ -2,6 +2,8 @@ using System.Numerics;
 using Spindle.Engine;
 using Spindle.Engine.UI;
 using Spindle.Game.Ads;
+using Spindle.Game.Art;
+using Spindle.Game.Platform;
 
 namespace Spindle.Game.Scene;
 
@@ -21,7 +23,7 @@ internal static class SceneAds
 
     public static QuendaAdsManager Build(World world, SceneUi.Result ui)
     {
-        QuendaAdsManager ads = AdsSceneSetup.BuildWithStandIn(world);
+        QuendaAdsManager ads = AdsSceneSetup.BuildWithStandIn(world, HouseAds());
         AdsSceneSetup.AddClickTrigger(ui.RestartButton);
         AdsSceneSetup.AddClickTrigger(ui.NextButton.RequireComponent<Button>());
         AdsSceneSetup.AddEnableTrigger(ui.NextButton);
@@ -32,4 +34,16 @@ internal static class SceneAds
         AdsSceneSetup.BindRewardedButton(rewarded, ads, RewardName);
         return ads;
     }
+
+    /// <summary>The game's own ads, for its own features, that the desktop shows where a phone shows a network's.</summary>
+    public static HouseAdSet HouseAds() => new()
+    {
+        FullScreen =
+        [
+            new HouseAd("Bonus levels!", "Sort the colours between levels: 50 coins a win", "Play now", static () => HouseAdArt.BonusPoles),
+            new HouseAd("Four materials", "Wood, metal, clay and gold logs to turn", "Carve on", static () => HouseAdArt.Logs),
+        ],
+        Banner = new HouseAd("Spindle", "Bonus levels every few logs", "Play", static () => HouseAdArt.Icon),
+        ButtonFace = InterfaceArt.RoundedButton,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spindle.Engine.UI;
 using Spindle.Game.Ads;
+using Spindle.Game.Platform;
 
 namespace Spindle.Game.Tests.Ads;
 
@@ -17,6 +18,9 @@ public sealed class StandInAdNetworkTests
         UiRect strip = rig.Network.Strip.Strip.ScreenRect();
         Assert.Equal(0f, strip.Min.Y, 3);
         Assert.Equal(rig.World.ScreenWidth / 2f, strip.Center.X, 3);
+        // The banner is the game's own ad; which placement it stands for is for the log.
+        Assert.Equal(HouseAd.Plain.Headline, rig.Network.Strip.Headline);
+        Assert.Contains("Stand-in banner for Banner_Android: \"Spindle\"", rig.LogLines());
 
         rig.Host.StepSeconds(46f - (float)rig.World.Time.Time);
         rig.Tap(rig.Next);

@@ -31,7 +31,7 @@ public sealed class AdCardDrawOrderTests
             ParticleControlScript coins = host.World.FindFirst<ParticleControlScript>()!;
             coins.coinsCount = 20;
             coins.PlayControlledParticles(new System.Numerics.Vector3(270f, 480f, 0f), GameController.Instance!.coinImage!.SceneObject.RequireComponent<UiElement>(), false, false, false);
-            network.Card!.Show("Interstitial_Android", 5f);
+            network.Card!.Show(HouseAd.Plain, 5f);
             host.StepSeconds(0.6f);
             ParticleEffect coinEffect = coins.SceneObject.RequireComponent<ParticleEffect>();
             Assert.Equal(ParticleLayer.Interface, coinEffect.Layer);

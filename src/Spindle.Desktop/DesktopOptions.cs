@@ -75,7 +75,7 @@ public sealed class DesktopOptions
             bool isSwitch = name is "--help" or "-h" or "--demo" or "--verbose" or "--version";
             if (isSwitch && inline != null)
             {
-                error = $"{name} takes no value, got '{inline}'";
+                error = $"{name} takes no value, got '{Quote.Printable(inline)}'";
                 return null;
             }
 
@@ -156,7 +156,7 @@ public sealed class DesktopOptions
 
                 if (name is "--screenshot" or "--window-shot" && !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 {
-                    return $"{name} saves PNG pictures: the path must end in .png, got '{Quote.Printable(value, Quote.MaxPathShown)}'";
+                    return $"{name} saves PNG pictures: the path must end in .png, got '{Quote.Printable(value)}'";
                 }
 
                 if (name == "--screenshot")

@@ -15,8 +15,9 @@ internal static class MaterialFileReader
         {
             return Read(json);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Broken syntax, or a text that is not UTF-8 (which the reader only finds when the text is taken).
             return null;
         }
     }

@@ -154,8 +154,9 @@ internal static class SettingsFile
                 ? $"it is not valid JSON at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}"
                 : "it is not valid JSON";
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
+            // Bytes that are not UTF-8 inside a key or a text: the reader finds them only when the text is taken.
             return "it is not valid text";
         }
     }

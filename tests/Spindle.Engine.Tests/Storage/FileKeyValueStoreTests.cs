@@ -129,6 +129,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         { "key of both kinds", Encoding.UTF8.GetBytes(Good("\"ints\":{\"LEVEL\":1},\"strings\":{\"LEVEL\":\"1\"}")) },
         { "newer version", Encoding.UTF8.GetBytes("{\"format\":\"spindle-settings\",\"version\":2,\"ints\":{},\"strings\":{}}") },
         { "huge", Encoding.UTF8.GetBytes(Good("\"ints\":{},\"strings\":{\"PAD\":\"" + new string('x', 1_100_000) + "\"}")) },
+        { "a key that is not UTF-8", [.. Encoding.UTF8.GetBytes(Good("\"ints\":{\"LE")), 0xB9, .. Encoding.UTF8.GetBytes("VEL\":1},\"strings\":{}}")] },
     };
 
     private static string Good(string body) => "{\"format\":\"spindle-settings\",\"version\":1," + body + "}";

@@ -1,4 +1,7 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Spindle.Desktop.Core.Audio;
+using Spindle.Game.Sounds;
 using Spindle.Engine.Audio;
 using Spindle.Engine.Core;
 
@@ -17,6 +20,15 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
     private readonly List<ClipVoices> _loaded = new();
     private readonly Log _log;
     private int _nextId;
+
+    // The music: made on another thread from the device's opening, streamed from native memory it keeps.
+    private Task<float[]>? _musicSamples;
+    private Music _music;
+    private nint _musicData;
+    private bool _musicLoaded;
+    private bool _musicFailed;
+    private int _musicVoice;
+    private float _musicVolume = 1f;
     private float _masterVolume = 1f;
     private bool _disposed;
 
@@ -33,12 +45,21 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
             return null;
         }
 
-        return new RaylibAudio(log);
+        return new RaylibAudio(log) { _musicSamples = Task.Run(MusicSynth.Render) };
     }
 
     public int Play(string clip, float volume, float pitch, bool loop)
     {
         int id = ++_nextId;
+        if (clip == GameMusic.Clip)
+        {
+            StopMusic();
+            _musicVoice = id;
+            _musicVolume = Math.Clamp(volume, 0f, 1f);
+            StartMusicWhenReady();
+            return id;
+        }
+
         ClipVoices? voices = Find(clip);
         if (voices == null)
         {
@@ -64,6 +85,12 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
 
     public void Stop(int voice)
     {
+        if (voice != 0 && voice == _musicVoice)
+        {
+            StopMusic();
+            return;
+        }
+
         if (!_active.Remove(voice, out (ClipVoices Clip, int Voice) at))
         {
             return;
@@ -76,6 +103,17 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (voice != 0 && voice == _musicVoice)
+        {
+            _musicVolume = Math.Clamp(volume, 0f, 1f);
+            if (_musicLoaded)
+            {
+                Raylib.SetMusicVolume(_music, _musicVolume);
+            }
+
+            return;
+        }
+
         if (_active.TryGetValue(voice, out (ClipVoices Clip, int Voice) at))
         {
             Raylib.SetSoundVolume(at.Clip.voices[at.Voice], Math.Clamp(volume, 0f, 1f));
@@ -95,6 +133,7 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
     /// <summary>Stops every voice (the game is being built anew over the same device).</summary>
     public void StopAll()
     {
+        StopMusic();
         foreach (int voice in _active.Keys.ToArray())
         {
             Stop(voice);
@@ -104,6 +143,15 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
     /// <summary>Once per frame: restarts looping voices that reached their end, frees the others.</summary>
     public void Update()
     {
+        if (_musicVoice != 0)
+        {
+            StartMusicWhenReady();
+            if (_musicLoaded)
+            {
+                Raylib.UpdateMusicStream(_music);
+            }
+        }
+
         for (int c = 0; c < _loaded.Count; c++)
         {
             ClipVoices clip = _loaded[c];
@@ -147,7 +195,73 @@ internal sealed class RaylibAudio : IAudioSink, IDisposable
         }
 
         _loaded.Clear();
+        if (_musicLoaded)
+        {
+            Raylib.UnloadMusicStream(_music);
+            _musicLoaded = false;
+        }
+
+        if (_musicData != 0)
+        {
+            Marshal.FreeHGlobal(_musicData);
+            _musicData = 0;
+        }
+
         Raylib.CloseAudioDevice();
+    }
+
+    private void StopMusic()
+    {
+        if (_musicLoaded && _musicVoice != 0)
+        {
+            Raylib.StopMusicStream(_music);
+        }
+
+        _musicVoice = 0;
+    }
+
+    // Starts the music once its samples are made (a fraction of a second after the device opened).
+    private unsafe void StartMusicWhenReady()
+    {
+        if (!_musicLoaded)
+        {
+            if (_musicFailed || _musicSamples is not { IsCompleted: true } made)
+            {
+                return;
+            }
+
+            if (!made.IsCompletedSuccessfully)
+            {
+                _musicFailed = true;
+                _log.Warning($"The music could not be made ({made.Exception?.InnerException?.Message}); the game plays without it.");
+                return;
+            }
+
+            // The stream reads the file as it plays, so its bytes live in native memory until the device closes.
+            byte[] wav = WavFile.FromSamples(made.Result, MusicSynth.SampleRate);
+            _musicData = Marshal.AllocHGlobal(wav.Length);
+            Marshal.Copy(wav, 0, _musicData, wav.Length);
+            fixed (byte* type = ".wav\0"u8)
+            {
+                _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)_musicData, wav.Length);
+            }
+
+            _musicLoaded = Raylib.IsMusicValid(_music);
+            if (!_musicLoaded)
+            {
+                _musicFailed = true;
+                _log.Warning("The music did not load; the game plays without it.");
+                return;
+            }
+
+            _music.Looping = true;
+        }
+
+        if (!Raylib.IsMusicStreamPlaying(_music))
+        {
+            Raylib.SetMusicVolume(_music, _musicVolume);
+            Raylib.PlayMusicStream(_music);
+        }
     }
 
     private ClipVoices? Find(string clip)

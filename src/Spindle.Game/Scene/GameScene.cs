@@ -208,6 +208,12 @@ public static class GameScene
             bonus = bonus,
         };
         o.AddComponent(sounds);
+        o.AddComponent(new GameMusic
+        {
+            music = o.AddComponent(new SoundSource { Clip = GameMusic.Clip, Volume = GameMusic.Level, Loop = true }),
+            settings = menus.Settings,
+            sounds = sounds,
+        });
         Button[] controls =
         [
             ui.SortProceed, ui.SculptProceed, ui.PaintProceed, ui.BackToSort, ui.RestartButton, ui.HapticToggle,

@@ -63,6 +63,9 @@ public sealed class GameSounds : Behaviour
         HearBonus();
     }
 
+    /// <summary>A chisel is throwing chips now (the carving rasp is playing).</summary>
+    public bool Carving => _carving;
+
     /// <summary>A tap for an on-screen control; the scene binds it to the buttons.</summary>
     public void ButtonTapped() => tapSound?.PlayOneShot();
 

@@ -49,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly ParticleRenderer _particles;
     private readonly TranslucentLayer _layer = new();
+    private readonly Sprite _vignette = Vignette();
     private readonly int _canvasWidth;
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
@@ -384,6 +385,26 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _culling = face;
+    }
+
+    // The scene's corners and edges a little darker, warm rather than grey: a small picture stretched over the
+    // canvas (its filtering smooths it).
+    private static Sprite Vignette()
+    {
+        const int w = 54, h = 96;
+        var canvas = new PixelCanvas(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
+                float r = MathF.Sqrt(u * u * 0.9f + v * v);
+                float t = Math.Clamp((r - 0.55f) / 0.75f, 0f, 1f);
+                canvas.SetPixel(x, y, new EngineColor(0.12f, 0.08f, 0.05f, 0.3f * t * t * (3f - 2f * t)));
+            }
+        }
+
+        return canvas.ToSprite("vignette");
     }
 
     // The mesh's rings with their radii as last sent, looked for once.

@@ -10,6 +10,18 @@ public static class ArtPalette
     public static readonly Color LatheStripe = new(0.80f, 0.83f, 0.88f);
     public static readonly Color LatheDark = new(0.28f, 0.31f, 0.37f);
 
+    // The lathe's bed: cast iron painted a pale machine green, with bright ground ways along its top.
+    public static readonly Color BedIron = new(0.52f, 0.62f, 0.60f);
+    public static readonly Color BedIronDark = new(0.34f, 0.42f, 0.42f);
+    public static readonly Color BedWays = new(0.62f, 0.66f, 0.71f);
+
+    // The workbench: its top's planks in two shades, the front below the top's lip in shade.
+    public static readonly Color BenchTop = new(0.80f, 0.60f, 0.40f);
+    public static readonly Color BenchTopAlt = new(0.75f, 0.55f, 0.36f);
+    public static readonly Color BenchSeam = new(0.36f, 0.22f, 0.13f);
+    public static readonly Color BenchFront = new(0.60f, 0.41f, 0.26f);
+    public static readonly Color BenchShade = new(0.33f, 0.21f, 0.13f);
+
     // The art's shared colours: one ink for outlines, and the few materials everything is made of, each as
     // shadow, body and light (the light falls from the upper left, as on the lit meshes).
     public static readonly Color Ink = new(0.14f, 0.15f, 0.22f);

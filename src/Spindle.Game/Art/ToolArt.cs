@@ -226,11 +226,13 @@ public static class ToolArt
         return canvas.ToSprite("neck", 200f);
     }
 
-    // Soft at its rim, darkest under the middle. The toolbox tints it, so it is drawn in black alone.
+    // A contact shadow: a wide soft penumbra round a darker core where the thing meets the surface. The toolbox
+    // tints it, so it is drawn in black alone.
     private static Sprite MakeShadow()
     {
-        var canvas = new PixelCanvas(64, 24);
-        ArtKit.Glow(canvas, 32f, 12f, 31f, 11f, new Color(0f, 0f, 0f, 0.42f), 0.6f);
+        var canvas = new PixelCanvas(96, 32);
+        ArtKit.Glow(canvas, 48f, 16f, 47f, 15f, new Color(0f, 0f, 0f, 0.3f), 1.6f);
+        ArtKit.Glow(canvas, 48f, 16f, 26f, 7f, new Color(0f, 0f, 0f, 0.35f), 1f);
         return canvas.ToSprite("shadow");
     }
 

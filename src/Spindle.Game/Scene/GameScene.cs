@@ -25,6 +25,7 @@ namespace Spindle.Game.Scene;
 /// <item>here: the camera, the background, the drag areas, the controller with its values, the tutorial
 /// hints and the wiring of the controls;</item>
 /// <item><see cref="SceneLathe"/>: the lathe, the log and the target guide;</item>
+/// <item><see cref="SceneWorkshop"/>: the workbench and the lathe's bed;</item>
 /// <item><see cref="SceneUi"/>: the panels, labels and buttons;</item>
 /// <item><see cref="SceneMenus"/>: the pause menu, the settings and the keys;</item>
 /// <item><see cref="ScenePalette"/>: every colour; <see cref="InterfaceArt"/>: the pictures and simple meshes.</item>
@@ -118,6 +119,7 @@ public static class GameScene
         colors.toolPalette = SceneBackgrounds.ToolPalettes();
 
         (LatheMachine lathe, MeshModifier workpiece) = SceneLathe.Build(world, ahead);
+        SceneWorkshop.Build(world, workpiece);
 
         BoxCollider toolboxArea = Area(world, "ToolboxArea", Vector3.Zero, _toolboxAreaSize);
         BoxCollider paintArea = Area(world, "PaintArea", _paintAreaPosition, _paintAreaSize);

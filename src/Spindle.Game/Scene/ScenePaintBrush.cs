@@ -14,6 +14,7 @@ namespace Spindle.Game.Scene;
 /// The paint brush the toolbox hands out in the paint phase, one per tool:
 /// <code>
 /// PaintBrush        PaintBrush, Constraint, BoxCollider (presses on the handle)
+///   Shadow          GroundShadow: its shadow on the bench, spreading as the brush is lifted
 ///   Handle          the wooden handle, drawn as wide as its box
 ///   Ferrule         the steel band from the handle out to the bristles' width
 ///   Head            Chisel in paint mode, BoxCollider (contact with the log; presses go on to the brush)
@@ -41,6 +42,11 @@ public static class ScenePaintBrush
     private const float ContactDepth = 0.6f;
     private const float HandleDepth = 0.4f;
 
+    // The shadow on the bench below a resting brush, lying flat; how high a resting brush stands above the bench.
+    private static readonly Vector2 _shadowSize = new(0.55f, 0.7f);
+    private const float ShadowAlpha = 0.4f;
+    private const float RestHeight = 1.05f;
+
     // The ferrule's height, reaching a little into the bristles' foot.
     private const float FerruleHeight = 0.2f;
     private const float FerruleOverlap = 0.03f;
@@ -61,6 +67,14 @@ public static class ScenePaintBrush
         BoxCollider grip = root.AddComponent<BoxCollider>();
         grip.Center = new Vector3(0f, HandleCentreY, 0f);
         grip.Size = new Vector3(_handleSize.X + 0.06f, _handleSize.Y, HandleDepth);
+
+        SceneObject shadow = world.Create("Shadow", root);
+        shadow.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        SpriteRenderer shadowSprite = shadow.AddComponent<SpriteRenderer>();
+        shadowSprite.Sprite = ToolArt.Shadow;
+        shadowSprite.Size = _shadowSize;
+        shadowSprite.Color = Color.Black.WithAlpha(ShadowAlpha);
+        shadow.AddComponent(new GroundShadow { GroundY = SceneWorkshop.BenchTopY, RestHeight = RestHeight, Spread = 0.35f, Fade = 0.8f, Picture = shadowSprite });
 
         SceneObject handle = world.Create("Handle", root);
         handle.Transform.LocalPosition = new Vector3(0f, HandleCentreY, 0f);

@@ -35,6 +35,9 @@ public static class ToolBoxBuilder
     private const int BladeOrder = 2;
     private const int GripOrder = 3;
 
+    // How much deeper the shadows are drawn, lying flat, than their template size (which is their look seen from the front).
+    private const float ShadowDepthScale = 4f;
+
     // The neck's reach into the ferrule and the blade, its longest span, and how far behind the tool it lies.
     private const float NeckIntoFerrule = 0.05f;
     private const float NeckIntoBlade = 0.04f;
@@ -60,6 +63,11 @@ public static class ToolBoxBuilder
 
         SceneObject shadowRow = world.Create("Shadows", root);
         shadowRow.Transform.LocalPosition = new Vector3(0f, data.Shadows.Y, data.Shadows.Z);
+        // The shadows lie on the bench the toolbox is dealt onto, drawn deep enough to be seen on it from above,
+        // and stay there, softening, when the toolbox is lifted off.
+        shadowRow.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        shadowRow.Transform.LocalScale = new Vector3(1f, ShadowDepthScale, 1f);
+        shadowRow.AddComponent(new GroundShadow { GroundFromStart = true });
         var shadows = new Transform[data.Tools.Length];
         for (int i = 0; i < data.Tools.Length; i++)
         {

@@ -10,6 +10,8 @@ namespace Spindle.Desktop.Audio;
 /// <item>"coin": a two-note chime (the first coin reaching the counter);</item>
 /// <item>"coinRelease": a shower of small pings (the coins springing out);</item>
 /// <item>"sorted": a light tick and three quick rising bell notes (the toolbox's row has come right);</item>
+/// <item>"guideWarning": two short low buzzes (the cut is going past the guide);</item>
+/// <item>"hapticBuzz": a low, soft hum, looping (stands in for the haptics while a tool works);</item>
 /// <item>"carveWood", "carveMetal", "carveClay", "carveGold" (and "carve", the wood's): the rasp of a
 /// chisel on each material, looping;</item>
 /// <item>"paint": the hiss of the brush's spray, looping.</item>
@@ -35,6 +37,8 @@ internal static class ClipSynth
         "coin" => Coin(),
         "coinRelease" => CoinRelease(),
         "sorted" => Sorted(),
+        "guideWarning" => GuideWarning(),
+        "hapticBuzz" => HapticBuzz(),
         "carve" or "carveWood" => Carve(centre: 900f, width: 1.2f, chatter: 24f, grit: 0.35f, tones: [], seed: 7),
         "carveMetal" => Carve(centre: 3200f, width: 0.5f, chatter: 31f, grit: 0.15f, tones: [2870f, 4130f], seed: 8),
         "carveClay" => Carve(centre: 380f, width: 1.6f, chatter: 9f, grit: 0.05f, tones: [], seed: 9),
@@ -115,6 +119,45 @@ internal static class ClipSynth
         Bell(s, 0.11f, 1318.5f, 0.07f, 0.7f);
         Bell(s, 0.18f, 1568f, 0.25f, 0.9f);
         return Normalise(s, 0.55f);
+    }
+
+    // Two short, slightly sour low buzzes: a square-ish wave, softened, a minor second apart.
+    private static float[] GuideWarning()
+    {
+        var s = new float[Samples(0.26f)];
+        ReadOnlySpan<float> starts = [0f, 0.13f];
+        ReadOnlySpan<float> pitches = [196f, 185f];
+        for (int n = 0; n < starts.Length; n++)
+        {
+            int from = Samples(starts[n]);
+            int length = Samples(0.09f);
+            for (int i = 0; i < length && from + i < s.Length; i++)
+            {
+                float t = Time(i);
+                float phase = pitches[n] * t;
+                float wave = MathF.Tanh(3f * MathF.Sin(MathF.Tau * phase)) + 0.3f * MathF.Sin(MathF.Tau * 2f * phase);
+                float envelope = Attack(t, 0.004f) * MathF.Min(1f, (0.09f - t) / 0.02f);
+                s[from + i] += wave * envelope;
+            }
+        }
+
+        return Normalise(s, 0.5f);
+    }
+
+    // A low hum with a slow flutter, like a motor felt through the tool.
+    private static float[] HapticBuzz()
+    {
+        var s = new float[Samples(LoopSeconds)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Time(i);
+            // Whole cycles over the loop, so it joins without a step.
+            float flutter = 0.75f + 0.25f * MathF.Sin(MathF.Tau * 25f * t);
+            float v = MathF.Sin(MathF.Tau * 90f * t) + 0.35f * MathF.Sin(MathF.Tau * 180f * t) + 0.12f * MathF.Sin(MathF.Tau * 270f * t);
+            s[i] = v * flutter * LoopFade(t);
+        }
+
+        return Normalise(s, 0.4f);
     }
 
     // A bright swish and a shower of quick pings on a pentatonic scale.

@@ -24,7 +24,7 @@ internal static class WorldMaker
         // The pictures and the meshes are made side by side from now on; the build takes each as it is ready.
         ReadAhead ahead = GameScene.BeginReadAhead(assets);
         World world = host.CreateWorld(assets);
-        GameScene.Build(world, new PlatformServices { StandInAds = true, Application = host.Application }, ahead);
+        GameScene.Build(world, new PlatformServices { StandInAds = true, StandInHaptics = true, Application = host.Application }, ahead);
 
         // The first level's set-up too (the start steps of the first frame): that frame then has only its own work left.
         world.StartAhead(DesktopHost.FirstFrameTime);

@@ -16,7 +16,9 @@ internal static class CameraMatrices
         0f, 0f, 2f, 0f,
         0f, 0f, -1f, 1f);
 
-    public static Matrix4x4 View(EngineCamera camera) => camera.ViewMatrix;
+    /// <summary>The view as drawn: the camera's, nudged by its <see cref="EngineCamera.DrawOffset"/>.</summary>
+    public static Matrix4x4 View(EngineCamera camera) =>
+        camera.DrawOffset == Vector3.Zero ? camera.ViewMatrix : camera.ViewMatrix * Matrix4x4.CreateTranslation(-camera.DrawOffset);
 
     public static Matrix4x4 Projection(EngineCamera camera) => camera.ProjectionMatrix * _depthToGl;
 }

@@ -10,7 +10,7 @@ namespace Spindle.Desktop.Rendering;
 
 /// <summary>
 /// The developer's overlay, off until F1: collider boxes and each chisel's reach drawn as wire boxes in the scene, and a few live
-/// figures (frame time, frame number, uploaded meshes and textures) in the canvas corner.
+/// figures (frame time, frame number, uploaded meshes and textures) in the canvas's bottom left corner.
 /// </summary>
 internal sealed class DebugOverlay : IOverlay
 {
@@ -78,8 +78,10 @@ internal sealed class DebugOverlay : IOverlay
             _textSize = Raylib.MeasureTextEx(_font.Font, _text, 16, 1);
         }
 
-        Raylib.DrawRectangleRec(new Rectangle(6, 6, _textSize.X + 12, _textSize.Y + 8), new Color(0, 0, 0, 150));
-        Raylib.DrawTextEx(_font.Font, _text, new Vector2(12, 10), 16, 1, Color.White);
+        // The bottom left corner: the round buttons of the top corners stay uncovered.
+        float top = _renderer.CanvasHeight - _textSize.Y - 14;
+        Raylib.DrawRectangleRec(new Rectangle(6, top, _textSize.X + 12, _textSize.Y + 8), new Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(_font.Font, _text, new Vector2(12, top + 4), 16, 1, Color.White);
     }
 
     private void DrawBox(BoxCollider c)

@@ -99,6 +99,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The canvas picture (stored upside down, as render textures are).</summary>
     public Texture2D Canvas => _target.Texture;
 
+    /// <summary>The canvas's height in canvas pixels.</summary>
+    public int CanvasHeight => _canvasHeight;
+
     public int UploadedMeshCount => _meshes.Count;
 
     public int TextureCount => _textures.Count;
@@ -237,7 +240,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _viewer = camera.Transform.Position;
         _lit.SetViewer(_viewer, _wallTop, _wallBottom);
-        _viewProjection = camera.ViewProjectionMatrix;
+        _viewProjection = CameraMatrices.View(camera) * camera.ProjectionMatrix;
     }
 
     private static void End3D()

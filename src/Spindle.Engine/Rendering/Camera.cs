@@ -31,6 +31,12 @@ public sealed class Camera : Component
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 100f;
 
+    /// <summary>
+    /// A nudge of the drawn view alone, in world units along the camera's own axes (a screen shake): the
+    /// matrices, conversions and picking here ignore it, so what the player touches stays where it is.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
     /// <summary>Width over height of the world's screen (1 while the screen has no size).</summary>
     public float Aspect => World.ScreenHeight > 0 && World.ScreenWidth > 0 ? (float)World.ScreenWidth / World.ScreenHeight : 1f;
 

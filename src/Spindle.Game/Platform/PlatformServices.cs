@@ -19,4 +19,10 @@ public sealed class PlatformServices
     /// by default, so tests and tools play without ads; the desktop game turns it on.
     /// </summary>
     public bool StandInAds { get; init; }
+
+    /// <summary>
+    /// Whether the scene makes its own stand-ins for haptics (a shake of the view, a buzz while cutting) in place
+    /// of <see cref="Haptics"/>: for a machine without a haptic device. The desktop game turns it on.
+    /// </summary>
+    public bool StandInHaptics { get; init; }
 }

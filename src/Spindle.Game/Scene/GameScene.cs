@@ -176,9 +176,10 @@ public static class GameScene
             mainCam = camera,
             poolParent = pool,
             bLevel = bonus,
-            haptics = services.Haptics,
+            haptics = services.StandInHaptics ? BuildStandInHaptics(world, camera) : services.Haptics,
         };
         controllerObject.AddComponent(gc);
+        ui.HapticCaption.Text = gc.haptics.SwitchLabel;
         coinEffect.gameController = gc;
 
         ui.SortProceed.AddHandler(gc.SetSculpt);
@@ -190,7 +191,7 @@ public static class GameScene
         SceneLevelEnd.Wire(ui, gc);
         SceneMenus.Result menus = SceneMenus.Build(world, ui, gc, services);
         BuildSounds(world, ui, menus, bonus);
-        SceneFeedback.Build(world, ui);
+        SceneFeedback.Build(world, ui, workpiece);
         if (services.StandInAds)
         {
             SceneAds.Build(world, ui);
@@ -226,6 +227,17 @@ public static class GameScene
         {
             b.AddHandler(sounds.ButtonTapped);
         }
+    }
+
+    // On a machine without a haptic device: a shake of the drawn view and a low buzz while the tools work.
+    private static StandInHaptics BuildStandInHaptics(World world, Camera camera)
+    {
+        SceneObject o = world.Create("StandInHaptics");
+        return o.AddComponent(new StandInHaptics
+        {
+            view = camera,
+            buzz = o.AddComponent(new SoundSource { Clip = SoundClips.HapticBuzz, Volume = 0.35f, Loop = true }),
+        });
     }
 
     private static BoxCollider Area(World world, string name, Vector3 position, Vector3 size)

@@ -60,8 +60,11 @@ public static class SceneBonus
     private const float FarDistance = 36f;
     private const float CloseDistance = 23f;
 
-    private static readonly Vector3 _floorSize = new(30f, 0.5f, 14f);
-    private static readonly Vector3 _floorEnd = PlayCentre + new Vector3(0f, -0.25f, 2f);
+    // The floor runs from the backdrop to well behind the camera's feet, so that from either bonus pose (the far
+    // one looks down at the floor 17 units in front of the poles at the screen's bottom edge) it fills the
+    // screen below the poles.
+    private static readonly Vector3 _floorSize = new(40f, 0.5f, 40f);
+    private static readonly Vector3 _floorEnd = PlayCentre + new Vector3(0f, -0.25f, -11f);
     private static readonly Vector3 _floorStart = _floorEnd + new Vector3(0f, -40f, 0f);
     private static readonly Vector3 _backdropSize = new(60f, 50f, 0.5f);
     private static readonly Vector3 _backdropEnd = PlayCentre + new Vector3(0f, 10f, 9f);

@@ -87,7 +87,7 @@ public static class SceneMenus
         Button sound = Row(u, screen, "Sound", 420f);
         Button music = Row(u, screen, "Music", 140f);
         Button fullscreen = Row(u, screen, "Fullscreen", 0f);
-        Button haptics = Row(u, screen, "Haptics", -140f);
+        Button haptics = Row(u, screen, "Haptics", -140f, gc.haptics.SwitchLabel);
         RowLabel(u, screen, "Volume", 280f);
         Button down = SceneUi.TextButton(u, screen.SceneObject, "VolumeDown", _centre, new Vector2(175f, 280f), new Vector2(80f, 100f), "-", ScenePalette.SwitchButton, 60f);
         Button up = SceneUi.TextButton(u, screen.SceneObject, "VolumeUp", _centre, new Vector2(325f, 280f), new Vector2(80f, 100f), "+", ScenePalette.SwitchButton, 60f);
@@ -193,15 +193,15 @@ public static class SceneMenus
         SceneUi.TextButton(ui, panel.SceneObject, string.Concat(text.Split(' ').Select(w => char.ToUpperInvariant(w[0]) + w[1..])), _centre, new Vector2(0f, y), new Vector2(560f, 140f), text, color, 58f);
 
     // A setting's name on the left and its switch on the right, which shows the value.
-    private static Button Row(UiSystem ui, PanelGroup panel, string name, float y)
+    private static Button Row(UiSystem ui, PanelGroup panel, string name, float y, string? text = null)
     {
-        RowLabel(ui, panel, name, y);
+        RowLabel(ui, panel, name, y, text);
         return SceneUi.TextButton(ui, panel.SceneObject, name + "Switch", _centre, new Vector2(250f, y), _rowButton, "On", ScenePalette.SwitchButton, 48f);
     }
 
-    private static void RowLabel(UiSystem ui, PanelGroup panel, string name, float y)
+    private static void RowLabel(UiSystem ui, PanelGroup panel, string name, float y, string? text = null)
     {
-        TextLabel label = SceneUi.Label(ui, panel.SceneObject, name, _centre, new Vector2(-140f, y), new Vector2(420f, 90f), name, 52f);
+        TextLabel label = SceneUi.Label(ui, panel.SceneObject, name, _centre, new Vector2(-140f, y), new Vector2(420f, 90f), text ?? name, 52f);
         label.Alignment = TextAlignment.Left;
     }
 

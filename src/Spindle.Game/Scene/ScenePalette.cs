@@ -54,6 +54,9 @@ public static class ScenePalette
     /// <summary>The end screen's note when the sort cost the figure.</summary>
     public static readonly Color CostNote = new(0.80f, 0.22f, 0.18f);
 
+    /// <summary>The wash over a stretch of log just cut past the guide.</summary>
+    public static readonly Color GuideCrossed = new(0.95f, 0.16f, 0.10f, 0.5f);
+
     /// <summary>A bonus level's reward under its title.</summary>
     public static readonly Color RewardText = new(0.85f, 0.55f, 0.05f);
 

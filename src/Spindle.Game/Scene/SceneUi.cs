@@ -14,7 +14,7 @@ namespace Spindle.Game.Scene;
 ///   Hud                       always shown
 ///     LevelText               "Level N", top centre
 ///     Coins                   coin image and the coin total, top right
-///     HapticButton            the haptics switch, top left
+///     HapticButton            the haptics switch, top left, with its caption (what it switches here)
 ///     RestartButton           restarts the level, beside it (sculpt and paint only)
 ///     PauseButton             the pause menu, top right under the coins
 ///     SettingsButton          the settings screen, under it (room below it for one more round button)
@@ -26,6 +26,7 @@ namespace Spindle.Game.Scene;
 ///       1 Pointer             the pointer hint the tutorial slides (hidden)
 ///     2 BonusReward           (Sort only) what a solved bonus level paid (hidden)
 ///     2 CarvingHint           (Sculpt only)
+///     2 SwatchCaption, 3 Swatch  (Paint only) the suggested colours while painting (hidden)
 ///     3 BackToSort            (Sculpt only) back to sorting
 ///   LevelComplete             PanelGroup: title, the note under it (why a figure is low), accuracy card,
 ///                             next and retry buttons
@@ -52,6 +53,9 @@ public static class SceneUi
         public required Image CoinImage { get; init; }
         public required Image HapticButton { get; init; }
         public required Button HapticToggle { get; init; }
+
+        /// <summary>The label under the haptics switch: what it turns on and off here.</summary>
+        public required TextLabel HapticCaption { get; init; }
         public required Button RestartButton { get; init; }
         public required Button PauseButton { get; init; }
         public required Button SettingsButton { get; init; }
@@ -73,6 +77,10 @@ public static class SceneUi
         public required TextLabel EndNote { get; init; }
         public required TextLabel BonusReward { get; init; }
 
+        /// <summary>The paint panel's picture of the suggested colours, and its caption.</summary>
+        public required Image PaintSwatch { get; init; }
+        public required TextLabel PaintSwatchCaption { get; init; }
+
         /// <summary>The card's total: what the player will have once the earned coins have landed.</summary>
         public required TextLabel CoinsTotal { get; init; }
     }
@@ -92,6 +100,12 @@ public static class SceneUi
         hint.Color = ScenePalette.Hint;
         Button back = TextButton(ui, sculpt.SceneObject, "BackToSort", _topLeft, new Vector2(170f, -420f), new Vector2(290f, 110f), "Sort", ScenePalette.BackButton, 48f);
         PanelGroup paint = Panel(ui, canvas, "Paint", "Paint it!", "Finish", out Button paintProceed);
+        TextLabel swatchCaption = Label(ui, paint.SceneObject, "SwatchCaption", _top, new Vector2(0f, -355f), new Vector2(700f, 50f), "Suggested colours", 36f);
+        swatchCaption.Color = ScenePalette.TextQuiet;
+        swatchCaption.SceneObject.SetActive(false);
+        Image swatch = ui.CreateElement("Swatch", paint.SceneObject, _top, new Vector2(0f, -445f), new Vector2(432f, 120f)).SceneObject.AddComponent<Image>();
+        swatch.PreserveAspect = true;
+        swatch.SceneObject.SetActive(false);
         PanelGroup levelComplete = LevelCompletePanel(ui, canvas, out TextLabel percentText, out Slider percentSlider,
             out TextLabel coinsEarned, out TextLabel coinsTotal, out SceneObject nextButton, out SceneObject retryButton);
         TextLabel levelCompleteTitle = levelComplete.SceneObject.GetChild(0).RequireComponent<TextLabel>();
@@ -108,6 +122,8 @@ public static class SceneUi
         Image hapticImage = haptic.SceneObject.AddComponent<Image>();
         hapticImage.Sprite = InterfaceArt.HapticIcon;
         Button hapticToggle = haptic.SceneObject.AddComponent<Button>();
+        // What the switch does on this machine; the scene writes it once it knows the haptics.
+        TextLabel hapticCaption = Label(ui, haptic.SceneObject, "Caption", _bottom, new Vector2(0f, -22f), new Vector2(240f, 40f), "", 28f);
 
         UiElement restart = ui.CreateElement("RestartButton", hud, _topLeft, new Vector2(240f, -110f), new Vector2(120f, 120f));
         restart.SceneObject.AddComponent<Image>().Sprite = InterfaceArt.RestartIcon;
@@ -129,6 +145,7 @@ public static class SceneUi
             CoinImage = coinImage,
             HapticButton = hapticImage,
             HapticToggle = hapticToggle,
+            HapticCaption = hapticCaption,
             RestartButton = restartButton,
             PauseButton = pause,
             SettingsButton = settings,
@@ -149,6 +166,8 @@ public static class SceneUi
             LevelCompleteTitle = levelCompleteTitle,
             EndNote = endNote,
             BonusReward = bonusReward,
+            PaintSwatch = swatch,
+            PaintSwatchCaption = swatchCaption,
             CoinsTotal = coinsTotal,
         };
     }

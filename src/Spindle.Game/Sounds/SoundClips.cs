@@ -15,4 +15,10 @@ public static class SoundClips
 
     /// <summary>The toolbox's row has come right.</summary>
     public const string Sorted = "sorted";
+
+    /// <summary>The cut is going past the guide.</summary>
+    public const string GuideWarning = "guideWarning";
+
+    /// <summary>The low hum that stands in for haptics while a tool works, looping.</summary>
+    public const string HapticBuzz = "hapticBuzz";
 }

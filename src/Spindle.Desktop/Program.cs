@@ -1,4 +1,4 @@
-using Spindle.Desktop;
+using Spindle.Desktop.Core.CommandLine;
 using Spindle.Desktop.Hosting;
 
 ParentConsole.Attach();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Spindle.Desktop.Audio;
+using Spindle.Desktop.Core.CommandLine;
 using Spindle.Desktop.Core.Input;
 using Spindle.Desktop.Input;
 using Spindle.Desktop.Rendering;

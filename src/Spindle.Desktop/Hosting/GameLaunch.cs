@@ -1,3 +1,4 @@
+using Spindle.Desktop.Core.CommandLine;
 using Spindle.Desktop.Core.Hosting;
 using Spindle.Desktop.Core.Input;
 using Spindle.Desktop.Core.Text;

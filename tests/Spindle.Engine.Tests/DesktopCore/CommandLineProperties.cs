@@ -1,6 +1,6 @@
 using System.Globalization;
 using CsCheck;
-using Spindle.Desktop;
+using Spindle.Desktop.Core.CommandLine;
 
 namespace Spindle.Engine.Tests.DesktopCore;
 

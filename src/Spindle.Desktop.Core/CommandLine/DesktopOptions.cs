@@ -1,7 +1,7 @@
 using System.Globalization;
 using Spindle.Desktop.Core.Text;
 
-namespace Spindle.Desktop;
+namespace Spindle.Desktop.Core.CommandLine;
 
 /// <summary>The desktop game's command line.</summary>
 public sealed class DesktopOptions

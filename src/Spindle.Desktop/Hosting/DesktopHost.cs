@@ -11,6 +11,7 @@ using Spindle.Engine.Core;
 using Spindle.Engine.Input;
 using Spindle.Engine.Storage;
 using Spindle.Game.Shared;
+using Spindle.Game.Shelf;
 
 namespace Spindle.Desktop.Hosting;
 
@@ -49,6 +50,7 @@ internal sealed class DesktopHost : IDisposable
     private UiFont? _font;
     private DebugOverlay? _overlay;
     private readonly FileKeyValueStore _store;
+    private readonly FilePieceStorage _pieces;
     private readonly WindowKeeper _window;
     private RaylibAudio? _audio;
     private bool _audioOpened;
@@ -64,6 +66,7 @@ internal sealed class DesktopHost : IDisposable
 
         // Opened first: the window's saved size and place are read from it before the window shows.
         _store = new FileKeyValueStore(Path.Combine(_saveFolder, FileKeyValueStore.FileName), _log, SaveRules.Check);
+        _pieces = new FilePieceStorage(Path.Combine(_saveFolder, PieceFile.FileName), _log);
         _window = new WindowKeeper(_store);
     }
 
@@ -156,6 +159,9 @@ internal sealed class DesktopHost : IDisposable
         return world;
     }
 
+    /// <summary>The shelf's file beside the settings.</summary>
+    public IPieceStorage Pieces => _pieces;
+
     /// <summary>
     /// With the window open: the font (its glyphs made beforehand for the canvas's scale, by
     /// <paramref name="fontAtlasFor"/>), the renderer and the overlay. Touches no world, so it may run while the
@@ -227,6 +233,7 @@ internal sealed class DesktopHost : IDisposable
     {
         // Waits for the last save to reach the disk (for a few seconds at most).
         _store.Dispose();
+        _pieces.Dispose();
         _signals.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();

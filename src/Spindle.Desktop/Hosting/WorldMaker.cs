@@ -24,10 +24,20 @@ internal static class WorldMaker
         // The pictures and the meshes are made side by side from now on; the build takes each as it is ready.
         ReadAhead ahead = GameScene.BeginReadAhead(assets);
         World world = host.CreateWorld(assets);
-        GameScene.Build(world, new PlatformServices { StandInAds = true, StandInHaptics = true, Application = host.Application }, ahead);
+        GameScene.Build(world, DesktopServices(host), ahead);
 
         // The first level's set-up too (the start steps of the first frame): that frame then has only its own work left.
         world.StartAhead(DesktopHost.FirstFrameTime);
         return world;
     }
+
+    /// <summary>What the desktop gives the game: the stand-in ads, the program's requests, the shelf's file and the player's calendar.</summary>
+    public static PlatformServices DesktopServices(DesktopHost host) => new()
+    {
+        StandInAds = true,
+        StandInHaptics = true,
+        Application = host.Application,
+        Pieces = host.Pieces,
+        Today = static () => DateOnly.FromDateTime(DateTime.Now),
+    };
 }

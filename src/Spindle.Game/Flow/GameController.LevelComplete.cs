@@ -131,6 +131,7 @@ public sealed partial class GameController
         bool paid = _matchPercent >= CoinFigure;
         int reward = paid ? EarnedCoins(_matchPercent) : 0;
         _retry = false;
+        KeepFinishedPiece();
         // Saved before the coins fly: the counter on screen counts them in as they land, the save has them all.
         SaveClaim(reward);
         if (paid)

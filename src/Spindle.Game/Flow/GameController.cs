@@ -10,6 +10,7 @@ using Spindle.Game.Bonus;
 using Spindle.Game.Platform;
 using Spindle.Game.Presentation;
 using Spindle.Game.Shared;
+using Spindle.Game.Shelf;
 using Spindle.Game.Toolbox;
 using Spindle.Game.Workpiece;
 using RenderMaterial = Spindle.Engine.Rendering.Material;
@@ -163,6 +164,9 @@ public sealed partial class GameController : Behaviour
     public Camera? mainCam;
     public SceneObject? poolParent;
     public BonusLevel? bLevel;
+
+    /// <summary>Where every claimed level's finished piece is kept.</summary>
+    public PieceShelf? shelf;
 
     /// <summary>The device's haptics, handed over by the host through the scene composition.</summary>
     public IHaptics haptics = SilentHaptics.Instance;

@@ -25,4 +25,10 @@ public sealed class PlatformServices
     /// of <see cref="Haptics"/>: for a machine without a haptic device. The desktop game turns it on.
     /// </summary>
     public bool StandInHaptics { get; init; }
+
+    /// <summary>Where the shelf's pieces are kept between runs; null keeps them in memory for the run only.</summary>
+    public Shelf.IPieceStorage? Pieces { get; init; }
+
+    /// <summary>Today by the player's calendar, for the date of a finished piece; null when the host has none.</summary>
+    public Func<DateOnly>? Today { get; init; }
 }

@@ -14,6 +14,7 @@ using Spindle.Game.Platform;
 using Spindle.Game.Presentation;
 using Spindle.Game.Sounds;
 using Spindle.Game.Shared;
+using Spindle.Game.Shelf;
 using Spindle.Game.Workpiece;
 
 namespace Spindle.Game.Scene;
@@ -132,6 +133,13 @@ public static class GameScene
         ParticleEffect confetti = BuildConfetti(world);
         ParticleControlScript coinEffect = SceneLevelEnd.BuildCoinEffect(world);
 
+        SceneObject shelfObject = world.Create("Shelf");
+        PieceShelf shelf = shelfObject.AddComponent(new PieceShelf { storage = services.Pieces });
+        if (services.Today != null)
+        {
+            shelf.today = services.Today;
+        }
+
         SceneObject controllerObject = world.Create("GameController");
         var gc = new GameController
         {
@@ -176,6 +184,7 @@ public static class GameScene
             mainCam = camera,
             poolParent = pool,
             bLevel = bonus,
+            shelf = shelf,
             haptics = services.StandInHaptics ? BuildStandInHaptics(world, camera) : services.Haptics,
         };
         controllerObject.AddComponent(gc);

@@ -69,6 +69,9 @@ public sealed partial class MeshModifier : Behaviour
     private Quaternion _carvingRotation = Quaternion.Identity;
     private bool _carvingPlaceKnown;
 
+    /// <summary>The workpiece material the log was last reset to (<see cref="ResetColors"/>).</summary>
+    public Constants.Material Material { get; private set; }
+
     /// <summary>The level's target meshes, by level index; the game controller hands over its list.</summary>
     public IReadOnlyList<Mesh>? TargetMeshes { get; set; }
 
@@ -168,6 +171,7 @@ public sealed partial class MeshModifier : Behaviour
             _ => throw new ArgumentOutOfRangeException(nameof(material), material, "Not a workpiece material."),
         };
 
+        Material = material;
         if (renderer != null)
         {
             renderer.Material = renderMaterial;
@@ -177,6 +181,23 @@ public sealed partial class MeshModifier : Behaviour
         renderMaterial?.SetColor(SurfaceProperties.BareColor, color);
         Array.Fill(colors, color);
         filter?.Mesh?.SetColors(colors);
+    }
+
+    /// <summary>Every ring's radius (never below 0) and colour, in ring order: the piece as it stands on the lathe.</summary>
+    public (float[] Radii, Color32[] Colors) TakeRings()
+    {
+        float[] radii = new float[rings.Count];
+        var ringColors = new Color32[rings.Count];
+        Color[]? live = filter?.Mesh?.Colors;
+        for (int i = 0; i < rings.Count; i++)
+        {
+            Ring ring = rings[i];
+            radii[i] = Math.Max(ring.radius, 0f);
+            int first = ring.verticesIndexes[0];
+            ringColors[i] = Color32.FromColor(live != null && first < live.Length ? live[first] : Color.White);
+        }
+
+        return (radii, ringColors);
     }
 
     private void RememberCarvingPlace()

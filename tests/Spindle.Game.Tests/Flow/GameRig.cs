@@ -16,15 +16,21 @@ namespace Spindle.Game.Tests.Flow;
 /// </summary>
 public sealed class GameRig
 {
-    /// <summary>A rig whose <paramref name="configure"/> sets controller values before its creation step runs, as the editor would.</summary>
-    public GameRig(IKeyValueStore? store = null, int seed = 1, Action<GameController>? configure = null)
+    /// <summary>The real scene over <paramref name="store"/>.</summary>
+    /// <param name="store">The settings; a fresh one in memory when null.</param>
+    /// <param name="seed">The world's seed.</param>
+    /// <param name="configure">Sets controller values before its creation step runs, as the editor would.</param>
+    /// <param name="services">What the host hands the game besides haptics (the shelf's storage, the calendar, the ads).</param>
+    public GameRig(IKeyValueStore? store = null, int seed = 1, Action<GameController>? configure = null, PlatformServices? services = null)
     {
         Store = store ?? new MemoryKeyValueStore();
+        services ??= PlatformServices.None;
         Host = new HeadlessHost(
             new WorldOptions { Store = Store, Seed = seed },
             w =>
             {
-                GameScene.Build(w, new PlatformServices { Haptics = Haptics, Application = Application }, ShippedAhead);
+                var withHaptics = new PlatformServices { Haptics = Haptics, Application = Application, Pieces = services.Pieces, Today = services.Today, StandInAds = services.StandInAds };
+                GameScene.Build(w, withHaptics, ShippedAhead);
                 configure?.Invoke(w.FindFirst<GameController>()!);
             });
     }

@@ -16,6 +16,7 @@ public sealed class DesktopOptions
                                X and Y in canvas pixels from the bottom left; '#' starts a comment)
           --save-dir DIR       keep the saved progress in DIR (default: the user's data folder)
           --assets DIR         load the game's files from DIR (default: the assets folder beside the program)
+          --export-dir DIR     write exported pieces into DIR (default: Spindle in your pictures folder)
           --seed N             seed of the game's random choices
           --window-size WxH    open the window at W x H pixels (default: as it was left, or fitted to the screen)
           --window-shot PATH   with --frames: also save the whole last window picture, bars included
@@ -37,6 +38,9 @@ public sealed class DesktopOptions
     public string? InputPath { get; private set; }
 
     public string? SaveDir { get; private set; }
+
+    /// <summary>Where exported pieces go, or null for the system's pictures (or documents) folder.</summary>
+    public string? ExportDir { get; private set; }
 
     /// <summary>The asset folder, or null for the one beside the program.</summary>
     public string? AssetsDir { get; private set; }
@@ -97,7 +101,7 @@ public sealed class DesktopOptions
                     break;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--assets" or "--seed" or "--window-size" or "--window-shot"))
+            if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--assets" or "--export-dir" or "--seed" or "--window-size" or "--window-shot"))
             {
                 error = $"unknown option '{Quote.Printable(name)}'";
                 return null;
@@ -174,6 +178,10 @@ public sealed class DesktopOptions
                 else if (name == "--assets")
                 {
                     AssetsDir = value;
+                }
+                else if (name == "--export-dir")
+                {
+                    ExportDir = value;
                 }
                 else
                 {

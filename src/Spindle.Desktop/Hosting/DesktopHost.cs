@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Spindle.Desktop.Audio;
 using Spindle.Desktop.Core.CommandLine;
+using Spindle.Desktop.Core.Export;
 using Spindle.Desktop.Core.Input;
+using Spindle.Desktop.Export;
 using Spindle.Desktop.Input;
 using Spindle.Desktop.Rendering;
 using Spindle.Engine;
@@ -52,6 +54,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly FileKeyValueStore _store;
     private readonly FilePieceStorage _pieces;
     private readonly WindowKeeper _window;
+    private readonly DesktopPieceExporter _exporter;
+    private AssetLoader? _assets;
     private RaylibAudio? _audio;
     private bool _audioOpened;
     private bool _windowOpen;
@@ -68,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
         _store = new FileKeyValueStore(Path.Combine(_saveFolder, FileKeyValueStore.FileName), _log, SaveRules.Check);
         _pieces = new FilePieceStorage(Path.Combine(_saveFolder, PieceFile.FileName), _log);
         _window = new WindowKeeper(_store);
+        _exporter = new DesktopPieceExporter(ExportFolder.Resolve(options.ExportDir), _log, () => (_font, _assets));
     }
 
     private void AddTerminal(bool verbose)
@@ -135,6 +140,8 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public World CreateWorld(AssetLoader assets)
     {
+        _assets = assets;
+
         // The sound device is opened once, by the first world; a world built anew (after a reset) plays through it too.
         if (!_audioOpened)
         {
@@ -161,6 +168,9 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>The shelf's file beside the settings.</summary>
     public IPieceStorage Pieces => _pieces;
+
+    /// <summary>Writes exported pieces into the player's export folder.</summary>
+    public IPieceExporter Exporter => _exporter;
 
     /// <summary>
     /// With the window open: the font (its glyphs made beforehand for the canvas's scale, by
@@ -214,6 +224,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _window.Save();
+        _exporter.Finish();
         world.NotifyQuit();
         if (_options.ScreenshotPath != null)
         {
@@ -281,6 +292,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         long t0 = Stopwatch.GetTimestamp();
+        _exporter.DeliverAnswers();
         if (!frozen)
         {
             if (script != null)

@@ -31,13 +31,14 @@ internal static class WorldMaker
         return world;
     }
 
-    /// <summary>What the desktop gives the game: the stand-in ads, the program's requests, the shelf's file and the player's calendar.</summary>
+    /// <summary>What the desktop gives the game: the stand-in ads, the program's requests, the shelf's file, the export folder and the player's calendar.</summary>
     public static PlatformServices DesktopServices(DesktopHost host) => new()
     {
         StandInAds = true,
         StandInHaptics = true,
         Application = host.Application,
         Pieces = host.Pieces,
+        Exporter = host.Exporter,
         Today = static () => DateOnly.FromDateTime(DateTime.Now),
     };
 }

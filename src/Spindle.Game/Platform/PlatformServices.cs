@@ -29,6 +29,9 @@ public sealed class PlatformServices
     /// <summary>Where the shelf's pieces are kept between runs; null keeps them in memory for the run only.</summary>
     public Shelf.IPieceStorage? Pieces { get; init; }
 
+    /// <summary>Writes exported pieces where the player finds them; null where the host cannot.</summary>
+    public Shelf.IPieceExporter? Exporter { get; init; }
+
     /// <summary>Today by the player's calendar, for the date of a finished piece; null when the host has none.</summary>
     public Func<DateOnly>? Today { get; init; }
 }

@@ -200,6 +200,45 @@ public sealed partial class MeshModifier : Behaviour
         return (radii, ringColors);
     }
 
+    /// <summary>
+    /// The log as a piece with these ring radii and colours would stand on the lathe: a mesh of its own, lit and
+    /// shaded as the log is in play (its untouched normals).
+    /// </summary>
+    public Mesh PieceMesh(float[] radii, Color32[] ringColors, string name)
+    {
+        Mesh log = filter?.Mesh ?? throw new InvalidOperationException("The workpiece has no log mesh.");
+        if (radii.Length != rings.Count || ringColors.Length != rings.Count)
+        {
+            throw new ArgumentException($"the log has {rings.Count} rings, the piece {radii.Length}", nameof(radii));
+        }
+
+        var v = new Vector3[initialVertices.Length];
+        var c = new Color[initialVertices.Length];
+        for (int r = 0; r < rings.Count; r++)
+        {
+            float radius = radii[r];
+            Color color = Color.FromColor32(ringColors[r]);
+            foreach (int i in rings[r].verticesIndexes)
+            {
+                Vector3 u = initialVertices[i];
+                v[i] = new Vector3(u.X, u.Y * radius, u.Z * radius);
+                c[i] = color;
+            }
+        }
+
+        return new Mesh(name, v, (int[])log.Triangles.Clone(), (Vector3[])log.Normals.Clone(), c);
+    }
+
+    /// <summary>The render material the log is drawn with in <paramref name="material"/>.</summary>
+    public RenderMaterial? RenderMaterialOf(Constants.Material material) => material switch
+    {
+        Constants.Material.Wood => _woodMat,
+        Constants.Material.Metal => _metalMat,
+        Constants.Material.Clay => _clayMat,
+        Constants.Material.Gold => _goldMat,
+        _ => throw new ArgumentOutOfRangeException(nameof(material), material, "Not a workpiece material."),
+    };
+
     private void RememberCarvingPlace()
     {
         _carvingPosition = Transform.Position;

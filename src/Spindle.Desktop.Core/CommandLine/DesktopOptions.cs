@@ -13,13 +13,17 @@ public sealed class DesktopOptions
           --frames N           run N frames, then quit as if the window were closed
           --screenshot PATH    save the last frame as a PNG picture at PATH
           --input FILE         play a scripted finger from FILE (lines "FRAME press|move|release X Y",
-                               X and Y in canvas pixels from the bottom left; '#' starts a comment)
+                               X and Y in canvas pixels from the bottom left, or "FRAME pause|resume|quit";
+                               '#' starts a comment)
+          --record FILE        write what you do while playing to FILE, as a script for --input
           --save-dir DIR       keep the saved progress in DIR (default: the user's data folder)
           --assets DIR         load the game's files from DIR (default: the assets folder beside the program)
           --export-dir DIR     write exported pieces into DIR (default: Spindle in your pictures folder)
           --seed N             seed of the game's random choices
           --window-size WxH    open the window at W x H pixels (default: as it was left, or fitted to the screen)
           --window-shot PATH   with --frames: also save the whole last window picture, bars included
+          --fast               with --frames or --input: draw frames as fast as the machine can, not 60 a
+                               second (each is 1/60 s of game time all the same)
           --demo               show the renderer's demo scene instead of the game
           --verbose            also print what the game does behind the scenes (ads, drawing, start-up)
           --version            show the game's version
@@ -36,6 +40,9 @@ public sealed class DesktopOptions
     public string? WindowShotPath { get; private set; }
 
     public string? InputPath { get; private set; }
+
+    /// <summary>Where the player's input is recorded as a script, or null.</summary>
+    public string? RecordPath { get; private set; }
 
     public string? SaveDir { get; private set; }
 
@@ -56,6 +63,9 @@ public sealed class DesktopOptions
 
     /// <summary>Print the informational lines too (ads, the driver, start-up), not only what a player needs to know.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>Frames as fast as the machine draws them (scripted and counted runs only).</summary>
+    public bool Fast { get; private set; }
 
     /// <summary>Show the renderer's demo scene (one of everything it draws) instead of the game.</summary>
     public bool Demo { get; private set; }
@@ -101,7 +111,13 @@ public sealed class DesktopOptions
                     break;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--input" or "--save-dir" or "--assets" or "--export-dir" or "--seed" or "--window-size" or "--window-shot"))
+            if (name == "--fast")
+            {
+                o.Fast = true;
+                continue;
+            }
+
+            if (name is not ("--frames" or "--screenshot" or "--input" or "--record" or "--save-dir" or "--assets" or "--export-dir" or "--seed" or "--window-size" or "--window-shot"))
             {
                 error = $"unknown option '{Quote.Printable(name)}'";
                 return null;
@@ -119,6 +135,12 @@ public sealed class DesktopOptions
             {
                 return null;
             }
+        }
+
+        if (o.Fast && o.Frames == null && o.InputPath == null)
+        {
+            error = "--fast needs --frames or --input (a game played by hand runs at 60 frames a second)";
+            return null;
         }
 
         if (o.WindowShotPath != null && o.Frames == null)
@@ -174,6 +196,10 @@ public sealed class DesktopOptions
                 else if (name == "--input")
                 {
                     InputPath = value;
+                }
+                else if (name == "--record")
+                {
+                    RecordPath = value;
                 }
                 else if (name == "--assets")
                 {

@@ -8,28 +8,32 @@ using Spindle.Engine.Storage;
 namespace Spindle.Desktop.Core.Input;
 
 /// <summary>
-/// A scripted finger for automated runs. The text format is one event per line:
+/// A scripted finger for automated runs and replays. The text format is one event per line:
 /// <code>
 /// # comment lines and blank lines are ignored
 /// FRAME press|move|release X Y
 /// FRAME key NAME
+/// FRAME pause|resume|quit
 /// </code>
 /// FRAME counts from 1 (the first frame) and never goes down; X and Y are screen points (origin bottom
 /// left, y up, canvas pixels). Move and release need a press before them, and a release comes at least one
 /// frame after its press, because a press and release within one frame reach nothing. A key line presses a key
-/// on that frame: space, enter, escape, r, m, f11, or alt+enter.
+/// on that frame: space, enter, escape, r, m, f11, or alt+enter. Pause and resume are the window going to the
+/// background and coming back, each before that frame; quit ends the run before its frame, as closing the
+/// window does, and is the last line. <c>--record</c> writes this format.
 /// </summary>
 public sealed class PointerScript
 {
     private readonly PointerScriptEvent[] _events;
-    private readonly (long Frame, KeyStroke Key)[] _keys;
     private int _next;
-    private int _nextKey;
 
-    public PointerScript(IReadOnlyList<PointerScriptEvent> events, IReadOnlyList<(long Frame, KeyStroke Key)>? keys = null)
+    public PointerScript(IReadOnlyList<PointerScriptEvent> events)
     {
-        _events = [.. events];
-        _keys = keys == null ? [] : [.. keys];
+        _events = new PointerScriptEvent[events.Count];
+        for (int i = 0; i < events.Count; i++)
+        {
+            _events[i] = events[i];
+        }
     }
 
     /// <summary>The largest script read: a scripted run of hours is a few megabytes.</summary>
@@ -80,9 +84,10 @@ public sealed class PointerScript
     {
         source = Quote.Printable(source, Quote.MaxPathShown);
         var events = new List<PointerScriptEvent>();
-        var keys = new List<(long, KeyStroke)>();
         long lastFrame = 1;
         long pressFrame = -1;
+        long quitFrame = -1;
+        bool paused = false;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -93,74 +98,72 @@ public sealed class PointerScript
             }
 
             string where = $"{source}:{i + 1}";
+            if (quitFrame >= 0)
+            {
+                throw new FormatException($"{where}: nothing may follow the quit of frame {quitFrame}");
+            }
+
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 3 && parts[1].Equals("key", StringComparison.OrdinalIgnoreCase))
             {
                 long at = Frame(parts[0], where, lastFrame);
-                keys.Add((at, KeyNamed(parts[2], where)));
+                events.Add(new PointerScriptEvent(at, ScriptAction.Key, default, KeyNamed(parts[2], where)));
                 lastFrame = at;
                 continue;
             }
 
-            if (parts.Length != 4)
+            if (parts.Length is not (2 or 4))
             {
-                throw new FormatException($"{where}: expected 'FRAME press|move|release X Y' or 'FRAME key NAME', got '{Quote.Printable(line)}'");
+                throw new FormatException($"{where}: expected 'FRAME press|move|release X Y', 'FRAME key NAME' or 'FRAME pause|resume|quit', got '{Quote.Printable(line)}'");
             }
 
             long frame = Frame(parts[0], where, lastFrame);
-
-            PointerAction action = parts[1].ToLowerInvariant() switch
+            ScriptAction action = parts[1].ToLowerInvariant() switch
             {
-                "press" => PointerAction.Press,
-                "move" => PointerAction.Move,
-                "release" => PointerAction.Release,
-                _ => throw new FormatException($"{where}: unknown action '{Quote.Printable(parts[1])}' (press, move or release)"),
+                "press" => ScriptAction.Press,
+                "move" => ScriptAction.Move,
+                "release" => ScriptAction.Release,
+                "pause" => ScriptAction.Pause,
+                "resume" => ScriptAction.Resume,
+                "quit" => ScriptAction.Quit,
+                _ => throw new FormatException($"{where}: unknown action '{Quote.Printable(parts[1])}' (press, move, release, key, pause, resume or quit)"),
             };
 
-            if (!TryParseCoordinate(parts[2], out float x) || !TryParseCoordinate(parts[3], out float y))
+            var point = Vector2.Zero;
+            bool finger = action is ScriptAction.Press or ScriptAction.Move or ScriptAction.Release;
+            if (finger != (parts.Length == 4))
             {
-                throw new FormatException($"{where}: '{Quote.Printable(parts[2] + " " + parts[3])}' is not a point of two numbers");
+                throw new FormatException(finger ? $"{where}: {parts[1]} needs a point X Y" : $"{where}: {parts[1]} takes no point");
             }
 
-            bool held = pressFrame >= 0;
-            if (action == PointerAction.Press && held)
+            if (finger)
             {
-                throw new FormatException($"{where}: press while the finger is already down (pressed on frame {pressFrame})");
+                if (!TryParseCoordinate(parts[2], out float x) || !TryParseCoordinate(parts[3], out float y))
+                {
+                    throw new FormatException($"{where}: '{Quote.Printable(parts[2] + " " + parts[3])}' is not a point of two numbers");
+                }
+
+                point = new Vector2(x, y);
+                CheckFinger(where, action, Quote.Printable(parts[1]), frame, ref pressFrame);
+            }
+            else if (action == ScriptAction.Quit)
+            {
+                quitFrame = frame;
+            }
+            else if ((action == ScriptAction.Pause) == paused)
+            {
+                throw new FormatException(paused ? $"{where}: pause while paused already" : $"{where}: resume without a pause before it");
+            }
+            else
+            {
+                paused = action == ScriptAction.Pause;
             }
 
-            if (action != PointerAction.Press && !held)
-            {
-                throw new FormatException($"{where}: {Quote.Printable(parts[1])} without a press before it");
-            }
-
-            if (action == PointerAction.Release && frame == pressFrame)
-            {
-                throw new FormatException($"{where}: release on the frame of its press; hold for at least one frame");
-            }
-
-            pressFrame = action switch
-            {
-                PointerAction.Press => frame,
-                PointerAction.Release => -1,
-                _ => pressFrame,
-            };
             lastFrame = frame;
-            events.Add(new PointerScriptEvent(frame, action, new Vector2(x, y)));
+            events.Add(new PointerScriptEvent(frame, action, point));
         }
 
-        return new PointerScript(events, keys);
-    }
-
-    /// <summary>The key strokes due by <paramref name="frame"/> that were not taken yet, in order.</summary>
-    public ReadOnlySpan<(long Frame, KeyStroke Key)> TakeKeys(long frame)
-    {
-        int first = _nextKey;
-        while (_nextKey < _keys.Length && _keys[_nextKey].Frame <= frame)
-        {
-            _nextKey++;
-        }
-
-        return _keys.AsSpan(first, _nextKey - first);
+        return new PointerScript(events);
     }
 
     private static long Frame(string text, string where, long lastFrame)
@@ -190,9 +193,22 @@ public sealed class PointerScript
         _ => throw new FormatException($"{where}: unknown key '{Quote.Printable(name)}' (space, enter, alt+enter, escape, r, m or f11)"),
     };
 
+    // The name a key line gives a stroke: the one KeyNamed reads back.
+    private static string KeyName(KeyStroke key) => key switch
+    {
+        { Key: Key.Enter, Alt: true } => "alt+enter",
+        { Key: Key.Space } => "space",
+        { Key: Key.Enter } => "enter",
+        { Key: Key.Escape } => "escape",
+        { Key: Key.R } => "r",
+        { Key: Key.M } => "m",
+        { Key: Key.F11 } => "f11",
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key a script can press."),
+    };
+
     /// <summary>
     /// The events due by <paramref name="frame"/> that were not taken yet, in order; the host calls this once
-    /// per frame, before the world's step, and hands them to the pointer.
+    /// per frame, before the world's step, and hands them to the world (<see cref="ScriptPlayback"/>).
     /// </summary>
     public ReadOnlySpan<PointerScriptEvent> Take(long frame)
     {
@@ -203,6 +219,51 @@ public sealed class PointerScript
         }
 
         return _events.AsSpan(first, _next - first);
+    }
+
+    /// <summary>
+    /// One event as a line of the script. Points are written with as many digits as it takes to read back
+    /// the very same numbers, so a recorded run replays exactly.
+    /// </summary>
+    public static string Format(PointerScriptEvent e)
+    {
+        string frame = e.Frame.ToString(CultureInfo.InvariantCulture);
+        string action = e.Action.ToString().ToLowerInvariant();
+        if (e.Action == ScriptAction.Key)
+        {
+            return $"{frame} key {KeyName(e.Key)}";
+        }
+
+        return e.IsFinger
+            ? $"{frame} {action} {e.Point.X.ToString("R", CultureInfo.InvariantCulture)} {e.Point.Y.ToString("R", CultureInfo.InvariantCulture)}"
+            : $"{frame} {action}";
+    }
+
+    // A move or release needs the finger down; a press needs it up, and a release comes a frame after its press.
+    private static void CheckFinger(string where, ScriptAction action, string name, long frame, ref long pressFrame)
+    {
+        bool held = pressFrame >= 0;
+        if (action == ScriptAction.Press && held)
+        {
+            throw new FormatException($"{where}: press while the finger is already down (pressed on frame {pressFrame})");
+        }
+
+        if (action != ScriptAction.Press && !held)
+        {
+            throw new FormatException($"{where}: {name} without a press before it");
+        }
+
+        if (action == ScriptAction.Release && frame == pressFrame)
+        {
+            throw new FormatException($"{where}: release on the frame of its press; hold for at least one frame");
+        }
+
+        pressFrame = action switch
+        {
+            ScriptAction.Press => frame,
+            ScriptAction.Release => -1,
+            _ => pressFrame,
+        };
     }
 
     private static bool TryParseCoordinate(string s, out float value) =>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spindle.Desktop.Audio;
 using Spindle.Desktop.Core.CommandLine;
@@ -10,7 +11,6 @@ using Spindle.Desktop.Rendering;
 using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Core;
-using Spindle.Engine.Input;
 using Spindle.Engine.Storage;
 using Spindle.Game.Shared;
 using Spindle.Game.Shelf;
@@ -58,9 +58,13 @@ internal sealed class DesktopHost : IDisposable
     private AssetLoader? _assets;
     private RaylibAudio? _audio;
     private bool _audioOpened;
+    private readonly List<PointerScriptEvent> _events = new();
     private bool _windowOpen;
     private bool _paused;
     private bool _fullscreen;
+
+    // The world's steps so far: the frames an input script counts (the window's paused frames are not steps).
+    private long _steps;
 
     private DesktopHost(DesktopOptions options, string saveFolder)
     {
@@ -126,7 +130,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _window.PlaceAndShow(CanvasWidth, CanvasHeight, _options.WindowSize);
         Raylib.SetWindowMinSize(135, 240);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_options.Fast ? 0 : 60);
+        if (_options.Fast)
+        {
+            // Some drivers wait for the display's refresh at every swap unless told otherwise; clearing the
+            // synchronisation flag (set first, since clearing an unset flag does nothing) tells them.
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         failure = null;
         return true;
     }
@@ -194,16 +205,20 @@ internal sealed class DesktopHost : IDisposable
         _overlay = new DebugOverlay(_stats, _font, _renderer);
     }
 
-    /// <summary>Runs until the window closes or the frame count is reached; returns the exit code.</summary>
-    public int Run(World world, PointerScript? script)
+    /// <summary>
+    /// Runs until the window closes, the frame count is reached or the script quits; returns the exit code.
+    /// With <paramref name="recorder"/>, what the player does is written as an input script.
+    /// </summary>
+    public int Run(World world, PointerScript? script, ScriptRecorder? recorder = null)
     {
         SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("OpenDevices first.");
 
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;
         long frame = 0;
+        bool quit = false;
         // The window's close, SIGTERM, Ctrl+C and the pause menu's Quit all end here, and all quit alike (Esc pauses).
-        while (!Raylib.WindowShouldClose() && !_signals.Requested && !world.QuitRequested)
+        while (!quit && !Raylib.WindowShouldClose() && !_signals.Requested && !world.QuitRequested)
         {
             if (Application.TakeRestart())
             {
@@ -214,8 +229,8 @@ internal sealed class DesktopHost : IDisposable
 
             frame++;
             var box = Letterbox.Fit(world.ScreenWidth, world.ScreenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Update(world, renderer, box, script, frame);
-            bool last = frames.HasValue && frame >= frames.Value;
+            quit = Update(world, renderer, box, script, recorder, frame);
+            bool last = quit || (frames.HasValue && frame >= frames.Value);
             exitCode = Present(renderer, box, last ? _options.WindowShotPath : null, exitCode);
             if (last)
             {
@@ -224,6 +239,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _window.Save();
+        recorder?.End(_steps + 1);
         _exporter.Finish();
         world.NotifyQuit();
         if (_options.ScreenshotPath != null)
@@ -260,15 +276,20 @@ internal sealed class DesktopHost : IDisposable
     }
 
     // One frame of the game: window state, the finger, the world's step and drawing into the canvas. While
-    // the window is paused the world stands still (automated runs go on regardless).
-    private void Update(World world, SceneRenderer renderer, Letterbox box, PointerScript? script, long frame)
+    // the window is paused the world stands still (automated runs go on regardless). A script plays the pauses
+    // it holds instead of the window's own, so a replay goes as the recording went; scripted and recorded runs
+    // step 1/60 s of game time a frame, so the same events fall on the same moments of the game. Returns true
+    // when the script ends the run.
+    private bool Update(World world, SceneRenderer renderer, Letterbox box, PointerScript? script, ScriptRecorder? recorder, long frame)
     {
         _window.Track();
         bool? paused = _pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
-        if (paused.HasValue)
+        if (paused.HasValue && script == null)
         {
             _paused = paused.Value;
-            world.NotifyPause(_paused);
+            var e = new PointerScriptEvent(_steps + 1, _paused ? ScriptAction.Pause : ScriptAction.Resume, default);
+            recorder?.Add(e);
+            ScriptPlayback.Apply([e], world);
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F1))
@@ -278,6 +299,7 @@ internal sealed class DesktopHost : IDisposable
 
         float frameTime = Raylib.GetFrameTime();
         bool automated = _options.Frames.HasValue;
+        bool fixedStep = automated || script != null || recorder != null;
         bool frozen = _paused && !automated;
         if (!frozen && _quality.ShouldLower(frameTime, (float)(_stats.WorkMs / 1000.0), out float mean, out float work))
         {
@@ -293,30 +315,40 @@ internal sealed class DesktopHost : IDisposable
 
         long t0 = Stopwatch.GetTimestamp();
         _exporter.DeliverAnswers();
+        bool quit = false;
         if (!frozen)
         {
+            long step = _steps + 1;
+            _events.Clear();
             if (script != null)
             {
-                ScriptedFinger.Play(script.Take(frame), world.Pointer);
-                foreach ((long _, KeyStroke key) in script.TakeKeys(frame))
+                foreach (PointerScriptEvent e in script.Take(step))
                 {
-                    world.Keys.Press(key.Key, key.Alt);
+                    _events.Add(e);
                 }
             }
             else
             {
-                _mouse.Poll(box, world.Pointer);
-                Keyboard.Poll(world.Keys);
+                _mouse.Poll(box, step, _events);
+                Keyboard.Poll(step, _events);
             }
 
-            world.Step(automated ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));
-            _audio?.Update();
+            quit = ScriptPlayback.Apply(CollectionsMarshal.AsSpan(_events), world);
+            if (!quit)
+            {
+                recorder?.Add(CollectionsMarshal.AsSpan(_events));
+                world.Step(fixedStep ? AutomatedFrameTime : Math.Clamp(frameTime, 0f, MaxFrameTime));
+                _steps = step;
+                _audio?.Update();
+            }
         }
 
+        recorder?.EndFrame();
         long t1 = Stopwatch.GetTimestamp();
         renderer.Draw(world, frame, _overlay!.Visible ? _overlay : null);
         long t2 = Stopwatch.GetTimestamp();
         _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+        return quit;
     }
 
     // The canvas letterboxed into the window; the window's own picture saved first when asked.

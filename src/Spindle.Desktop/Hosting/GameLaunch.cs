@@ -11,7 +11,7 @@ using Spindle.Engine.Storage;
 namespace Spindle.Desktop.Hosting;
 
 /// <summary>
-/// The game from its options to its exit code: the input script read, the host made, the window opened while
+/// The game from its options to its exit code: the input script read, the recording opened, the host made, the window opened while
 /// the world and the font's glyphs are made on other threads, then the frame loop. Every failure a player can
 /// meet ends here as one line and an exit code (<see cref="ExitCode"/>).
 /// </summary>
@@ -34,6 +34,24 @@ internal static class GameLaunch
             return Fail(noDisplay, ExitCode.Failure);
         }
 
+        ScriptRecorder? recorder;
+        try
+        {
+            recorder = options.RecordPath == null ? null : ScriptRecorder.Create(options.RecordPath);
+        }
+        catch (IOException e)
+        {
+            return Fail(e.Message, ExitCode.Failure);
+        }
+
+        using (recorder)
+        {
+            return WithSaveFolder(options, script, recorder);
+        }
+    }
+
+    private static int WithSaveFolder(DesktopOptions options, PointerScript? script, ScriptRecorder? recorder)
+    {
         // One game per save folder: a second one would undo the first one's progress with its own.
         string saveFolder = options.SaveDir ?? FileKeyValueStore.DefaultFolder;
         if (!SaveFolderLock.TryTake(saveFolder, out SaveFolderLock? folderLock))
@@ -46,7 +64,7 @@ internal static class GameLaunch
         {
             try
             {
-                return Play(options, script, saveFolder);
+                return Play(options, script, recorder, saveFolder);
             }
             catch (Exception e) when (NativeLibraryFailure.Describe(e, AppContext.BaseDirectory) is string line)
             {
@@ -64,7 +82,7 @@ internal static class GameLaunch
         }
     }
 
-    private static int Play(DesktopOptions options, PointerScript? script, string saveFolder)
+    private static int Play(DesktopOptions options, PointerScript? script, ScriptRecorder? recorder, string saveFolder)
     {
         using DesktopHost? host = DesktopHost.Create(options, saveFolder, out string? failure);
         if (host == null)
@@ -83,7 +101,7 @@ internal static class GameLaunch
             DemoScene.Build(world);
         }
 
-        return host.Run(world, script);
+        return host.Run(world, script, recorder);
     }
 
     // The world with the game's scene, the font's glyphs and the icon's pictures need no window, and opening the window is a good

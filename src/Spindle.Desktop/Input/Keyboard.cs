@@ -1,9 +1,13 @@
 using Raylib_cs;
+using Spindle.Desktop.Core.Input;
 using Spindle.Engine.Input;
 
 namespace Spindle.Desktop.Input;
 
-/// <summary>The keys the game knows, from raylib's keyboard, once per frame.</summary>
+/// <summary>
+/// The keys the game knows, from raylib's keyboard, once per frame, as input-script events: handed to the world
+/// the way a script's are (and recorded with --record).
+/// </summary>
 internal static class Keyboard
 {
     private static readonly (KeyboardKey From, Key To)[] _keys =
@@ -17,14 +21,15 @@ internal static class Keyboard
         (KeyboardKey.F11, Key.F11),
     ];
 
-    public static void Poll(KeyboardInput keys)
+    /// <summary>Adds this frame's key strokes to <paramref name="into"/>.</summary>
+    public static void Poll(long frame, List<PointerScriptEvent> into)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach ((KeyboardKey from, Key to) in _keys)
         {
             if (Raylib.IsKeyPressed(from))
             {
-                keys.Press(to, alt);
+                into.Add(new PointerScriptEvent(frame, ScriptAction.Key, default, new KeyStroke(to, alt)));
             }
         }
     }

@@ -1,20 +1,21 @@
 using System.Numerics;
 using Raylib_cs;
 using Spindle.Desktop.Core.Input;
-using Spindle.Engine.Input;
 
 namespace Spindle.Desktop.Input;
 
 /// <summary>
 /// The left mouse button as the finger: a press on the canvas (not on a letterbox bar), a move every frame
-/// the mouse moves while held, a release when the button comes up, all as canvas screen points.
+/// the mouse moves while held, a release when the button comes up, all as canvas screen points. They come
+/// out as input-script events, handed to the world the way a script's are (and recorded with --record).
 /// </summary>
 internal sealed class MouseFinger
 {
     private bool _down;
     private Vector2 _last;
 
-    public void Poll(Letterbox box, PointerInput pointer)
+    /// <summary>Adds this frame's finger events to <paramref name="into"/>.</summary>
+    public void Poll(Letterbox box, long frame, List<PointerScriptEvent> into)
     {
         Vector2 mouse = Raylib.GetMousePosition();
         Vector2 point = box.WindowToCanvas(mouse);
@@ -24,7 +25,7 @@ internal sealed class MouseFinger
             {
                 _down = true;
                 _last = point;
-                pointer.Press(point);
+                into.Add(new PointerScriptEvent(frame, ScriptAction.Press, point));
             }
 
             return;
@@ -33,12 +34,12 @@ internal sealed class MouseFinger
         if (!Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             _down = false;
-            pointer.Release(point);
+            into.Add(new PointerScriptEvent(frame, ScriptAction.Release, point));
         }
         else if (point != _last)
         {
             _last = point;
-            pointer.Move(point);
+            into.Add(new PointerScriptEvent(frame, ScriptAction.Move, point));
         }
     }
 }

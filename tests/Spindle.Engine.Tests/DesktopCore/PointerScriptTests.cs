@@ -1,4 +1,6 @@
+using System.Numerics;
 using Spindle.Desktop.Core.Input;
+using Spindle.Engine.Input;
 
 namespace Spindle.Engine.Tests.DesktopCore;
 
@@ -25,12 +27,7 @@ public class PointerScriptTests
         {
             foreach (PointerScriptEvent e in script.Take(frame))
             {
-                taken.Add($"{frame}:{e.Action} {e.Point.X},{e.Point.Y}");
-            }
-
-            foreach ((long _, Input.KeyStroke key) in script.TakeKeys(frame))
-            {
-                taken.Add($"{frame}:{key.Key}{(key.Alt ? "+Alt" : "")}");
+                taken.Add(e.Action == ScriptAction.Key ? $"{frame}:{e.Key.Key}{(e.Key.Alt ? "+Alt" : "")}" : $"{frame}:{e.Action} {e.Point.X},{e.Point.Y}");
             }
         }
 
@@ -51,6 +48,11 @@ public class PointerScriptTests
     [InlineData("3 press 1 2\n3 release 1 2", 2, "hold for at least one frame")]
     [InlineData("2 key tab", 1, "unknown key 'tab'")]
     [InlineData("5 key m\n4 key r", 2, "comes before frame 5")]
+    [InlineData("1 press", 1, "press needs a point")]
+    [InlineData("1 pause 3 4", 1, "pause takes no point")]
+    [InlineData("1 pause\n2 pause", 2, "pause while paused")]
+    [InlineData("1 resume", 1, "resume without a pause")]
+    [InlineData("4 quit\n5 press 1 2", 2, "nothing may follow the quit of frame 4")]
     public void MalformedLine_IsNamedWithItsFault(string text, int line, string fault)
     {
         var e = Assert.Throws<FormatException>(() => PointerScript.Parse(text, "script.txt"));
@@ -70,6 +72,34 @@ public class PointerScriptTests
         Assert.True(e.Message.Length < 200, $"{e.Message.Length} characters");
         Assert.DoesNotContain(e.Message, c => char.IsControl(c));
         Assert.EndsWith("...'", e.Message);
+    }
+
+    // What --record writes reads back as the very same events, points to the last bit, so a replay goes the same way.
+    [Fact]
+    public void RecordedEvents_ReadBackExactly()
+    {
+        PointerScriptEvent[] played =
+        [
+            new(1, ScriptAction.Press, new Vector2(270.33334f, 1e-7f)),
+            new(2, ScriptAction.Move, new Vector2(539.99997f, 959.00006f)),
+            new(2, ScriptAction.Pause, default),
+            new(2, ScriptAction.Resume, default),
+            new(3, ScriptAction.Key, default, new KeyStroke(Key.Escape)),
+            new(3, ScriptAction.Key, default, new KeyStroke(Key.Enter, Alt: true)),
+            new(9, ScriptAction.Release, new Vector2(MathF.PI * 100f, 0.1f + 0.2f)),
+            new(40, ScriptAction.Quit, default),
+        ];
+        var text = new StringWriter();
+        using (var recorder = new ScriptRecorder(text))
+        {
+            recorder.Add(played.AsSpan(0, 7));
+            recorder.EndFrame();
+            recorder.End(40);
+        }
+
+        PointerScript script = PointerScript.Parse(text.ToString(), "recorded.txt");
+
+        Assert.Equal(played, script.Take(100).ToArray());
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public sealed class BonusTapper
         _bonus = bonus;
     }
 
+    /// <summary>Hears every tap's press and release with the frame that sees it, as the autoplayer's recorder does.</summary>
+    public Action<long, string, Vector2>? Recorder { get; init; }
+
     public void TapPiece(SortObj piece) => TapAt(piece.Transform.Position, piece.SceneObject);
 
     /// <summary>Taps a pole above its pieces (on the lifted piece when that hangs over this pole).</summary>
@@ -37,7 +40,7 @@ public sealed class BonusTapper
         Assert.True(
             target == pole.SceneObject || (lifted != null && lifted.MyCylinder == pole && target == lifted.SceneObject),
             $"the press lands on {target}");
-        _host.Tap(point);
+        Tap(point);
     }
 
     /// <summary>Taps the backdrop above the poles.</summary>
@@ -55,6 +58,13 @@ public sealed class BonusTapper
     {
         Vector2 point = ScreenPoint(world);
         Assert.Same(expected, _host.World.Pointer.FindPressTarget(point));
+        Tap(point);
+    }
+
+    private void Tap(Vector2 point)
+    {
+        Recorder?.Invoke(_host.Frames + 1, "press", point);
+        Recorder?.Invoke(_host.Frames + 2, "release", point);
         _host.Tap(point);
     }
 }

@@ -8,7 +8,9 @@ namespace Spindle.Game.Tests.Desktop;
 public class DesktopCommandLineTests
 {
     [Theory]
-    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option '--turbo'", "--turbo")]
+    [InlineData("--fast needs --frames or --input", "--fast")]
+    [InlineData("--record needs a value", "--record")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a whole number of at least 1, got '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, got 'ten'", "--frames", "ten")]

@@ -7,6 +7,7 @@ using Spindle.Engine.UI;
 using Spindle.Game.Bonus;
 using Spindle.Game.Flow;
 using Spindle.Game.Hand;
+using Spindle.Game.Platform;
 using Spindle.Game.Tests.Bonus;
 using Spindle.Game.Tests.Flow;
 using Spindle.Game.Toolbox;
@@ -186,6 +187,31 @@ public sealed class Autoplayer
         Host.StepSeconds(0.3f);
         Milestone?.Invoke(Host.Frames, "scored");
         Tap(ScreenOfButton(next), null);
+        CloseAnyAd();
+    }
+
+    /// <summary>
+    /// In the desktop's scene a tap on the next button may bring up the stand-in network's interstitial, which
+    /// stands still over the game until it is closed: wait for its countdown and close it, as a player would.
+    /// </summary>
+    public void CloseAnyAd()
+    {
+        StandInAdNetwork? ads = Host.World.FindFirst<StandInAdNetwork>();
+        if (ads == null)
+        {
+            return;
+        }
+
+        // The network answers a show a moment after it is asked.
+        Host.StepSeconds(ads.settings.ResponseSeconds + 0.1f);
+        if (ads.ShowingPlacement == null)
+        {
+            return;
+        }
+
+        Host.StepUntil(() => ads.CanClose, 60 * 60);
+        Host.StepSeconds(0.2f);
+        Tap(ads.Card!.CloseButton.ScreenRect().Center, null);
     }
 
     /// <summary>Solves the bonus level on the screen by taps: a shortest solution from the poles as dealt.</summary>
@@ -200,7 +226,7 @@ public sealed class Autoplayer
         Host.StepSeconds(1.2f);
         List<(int From, int To)> moves = BonusSolver.Solve(poles.Select(BonusRig.Colours).Select(s => (IReadOnlyList<int>)s).ToList(), config.meshes, config.multiplier)
             ?? throw new InvalidOperationException($"the bonus before level {GameController._level + 1} as dealt has no solution");
-        var taps = new BonusTapper(Host, Camera, bonus);
+        var taps = new BonusTapper(Host, Camera, bonus) { Recorder = Recorder };
         foreach ((int from, int to) in moves)
         {
             taps.TapPiece(BonusRig.StackOf(poles[from])[^1]);

@@ -14,7 +14,11 @@ public static class AtomicFile
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+
+            // A new file of our own, never one opened through whatever lies at its name (a file left by a stopped
+            // run, a link): that is removed first, and the file made only if nothing took the name meanwhile.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -41,33 +45,47 @@ public static class AtomicFile
 
     /// <summary>
     /// Reads the whole file, at most <paramref name="maxBytes"/>. Returns null with <paramref name="problem"/>
-    /// null when there is no file; null with the problem when it cannot be read or is too large.
+    /// null when there is no file (or a link to nothing, which the first write replaces); null with the
+    /// problem when it is no regular file (judged without opening it: a pipe or a device), cannot be read or is
+    /// too large.
     /// </summary>
     public static byte[]? Read(string path, int maxBytes, out string? problem)
     {
         problem = null;
-        if (Directory.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
         {
-            problem = "a folder is in its place";
             return null;
         }
 
-        if (!File.Exists(path))
+        if (PlainFile.Size(path, out problem) is not long size)
         {
+            if (problem == "it does not exist")
+            {
+                problem = null;
+            }
+
+            return null;
+        }
+
+        if (size > maxBytes)
+        {
+            problem = $"it is {size} bytes, larger than {maxBytes} bytes";
             return null;
         }
 
         try
         {
+            // At most one byte past the bound, should the file grow while it is read.
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > maxBytes)
+            byte[] bytes = new byte[size + 1];
+            int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read > maxBytes)
             {
-                problem = $"it is {stream.Length} bytes, larger than {maxBytes} bytes";
+                problem = $"it is larger than {maxBytes} bytes";
                 return null;
             }
 
-            byte[] bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            Array.Resize(ref bytes, read);
             return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -62,7 +62,7 @@ internal static class SettingsFile
 
         ints.Clear();
         strings.Clear();
-        string? aside = KeepAside(path, out string? moveError);
+        string? aside = AtomicFile.KeepAside(path, out string? moveError);
         if (aside != null)
         {
             log.Warning($"Settings file '{path}' is damaged ({problem}); it was kept as '{Path.GetFileName(aside)}' and the game starts from default settings.");
@@ -248,45 +248,6 @@ internal static class SettingsFile
             }
         }
 
-        return null;
-    }
-
-    // The first free "settings.json.damaged-N": an earlier damaged file is never overwritten.
-    private static string? KeepAside(string path, out string? error)
-    {
-        error = null;
-        for (int n = 1; n <= 1000; n++)
-        {
-            string aside = $"{path}.damaged-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside, overwrite: false);
-                }
-
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-                if (!File.Exists(aside) && !Directory.Exists(aside))
-                {
-                    return null;
-                }
-            }
-        }
-
-        error ??= "too many damaged files are kept already";
         return null;
     }
 }

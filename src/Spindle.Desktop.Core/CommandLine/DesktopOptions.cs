@@ -86,7 +86,7 @@ public sealed class DesktopOptions
                 name = name[..equals];
             }
 
-            bool isSwitch = name is "--help" or "-h" or "--demo" or "--verbose" or "--version";
+            bool isSwitch = name is "--help" or "-h" or "--demo" or "--verbose" or "--version" or "--fast";
             if (isSwitch && inline != null)
             {
                 error = $"{name} takes no value, got '{Quote.Printable(inline)}'";
@@ -107,14 +107,11 @@ public sealed class DesktopOptions
                 case "--version":
                     o.ShowVersion = true;
                     continue;
+                case "--fast":
+                    o.Fast = true;
+                    continue;
                 default:
                     break;
-            }
-
-            if (name == "--fast")
-            {
-                o.Fast = true;
-                continue;
             }
 
             if (name is not ("--frames" or "--screenshot" or "--input" or "--record" or "--save-dir" or "--assets" or "--export-dir" or "--seed" or "--window-size" or "--window-shot"))

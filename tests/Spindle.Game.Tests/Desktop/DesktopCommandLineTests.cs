@@ -21,7 +21,8 @@ public class DesktopCommandLineTests
     [InlineData("--frames needs a whole number of at least 1, got '0'", "--frames=0")]
     [InlineData("--seed needs a whole number, got ''", "--seed=")]
     [InlineData("--verbose takes no value, got 'yes'", "--verbose=yes")]
-    [InlineData("unknown option '--fast'", "--fast=1")]
+    [InlineData("unknown option '--turbo'", "--turbo=1")]
+    [InlineData("--fast takes no value, got '1'", "--fast=1")]
     public void WrongOption_SaysWhatIsWrong_ShowsUsage_Exits2(string fault, params string[] args)
     {
         DesktopProcess.Result r = DesktopProcess.Run(args, needsDisplay: false);

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using CsCheck;
 using Spindle.Desktop.Core.Input;
-using Spindle.Engine.Input;
 using Spindle.TestKit;
 
 namespace Spindle.Engine.Tests.DesktopCore;
@@ -29,15 +28,15 @@ public sealed class PointerScriptProperties
         {
             frame += wait;
             long pressed = frame;
-            events.Add(new PointerScriptEvent(frame, PointerAction.Press, points[0]));
+            events.Add(new PointerScriptEvent(frame, ScriptAction.Press, points[0]));
             for (int i = 0; i < moves.Length; i++)
             {
                 frame += moves[i];
-                events.Add(new PointerScriptEvent(frame, PointerAction.Move, points[1 + i]));
+                events.Add(new PointerScriptEvent(frame, ScriptAction.Move, points[1 + i]));
             }
 
             frame = Math.Max(frame, pressed + hold);
-            events.Add(new PointerScriptEvent(frame, PointerAction.Release, points[6]));
+            events.Add(new PointerScriptEvent(frame, ScriptAction.Release, points[6]));
         }
 
         return events;

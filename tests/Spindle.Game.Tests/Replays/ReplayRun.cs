@@ -143,8 +143,8 @@ public sealed class ReplayRun
         return store;
     }
 
-    // What the desktop game hands its scene (the stand-in ads above all), with the shelf kept in memory.
-    private static PlatformServices DesktopLike(IPieceStorage pieces) => new() { StandInAds = true, Pieces = pieces, Today = () => _day };
+    // What the desktop game hands its scene (the stand-ins for ads and haptics above all), with the shelf kept in memory.
+    private static PlatformServices DesktopLike(IPieceStorage pieces) => new() { StandInAds = true, StandInHaptics = true, Pieces = pieces, Today = () => _day };
 
     private static ScriptAction Action(string kind) => kind switch
     {

@@ -37,8 +37,18 @@ public sealed class GameSounds : Behaviour
     private SortObj? _piece;
     private Cylinder? _pieceFrom;
 
+    // Frames go on while the game's clock stands still (a full-screen ad, the pause menu), so the loops can fall
+    // silent with it instead of rasping on over a frozen log.
+    protected override bool RunsWhilePaused => true;
+
     protected override void OnFrame()
     {
+        if (World.Time.Paused)
+        {
+            Silence();
+            return;
+        }
+
         ToolBox? box = GameController.Instance?.ToolBox;
         if (box != _box)
         {

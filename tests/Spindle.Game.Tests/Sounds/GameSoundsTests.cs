@@ -37,7 +37,7 @@ public sealed class GameSoundsTests
         Assert.Equal(SoundClips.Tap, audio.Played[^1]);
     }
 
-    // The rasp of the log's own material runs while chips fly and stops with them.
+    // The rasp of the log's own material runs while chips fly and stops with them, and with the game's clock.
     [Fact]
     public void CarvingTheMetalLog_LoopsItsRaspWhileChipsFly_AndStopsItAfter()
     {
@@ -60,8 +60,18 @@ public sealed class GameSoundsTests
         Assert.Equal(["carveMetal"], audio.Played);
         Assert.Empty(audio.Stopped);
 
+        // A full-screen ad stops the game's clock (not the application): the rasp stops with the log, and comes
+        // back when the clock goes on with the toolbox still pressed into the log.
+        rig.Host.World.Time.Paused = true;
+        rig.Host.Step();
+        Assert.Equal(["carveMetal"], audio.Stopped);
+        rig.Host.World.Time.Paused = false;
+        rig.Host.MoveTo(rig.Shifted(from, at, new Vector3(0.2f, 2.4f, 0f)));
+        rig.Wait(0.1f);
+        Assert.Equal(["carveMetal", "carveMetal"], audio.Played.Where(c => c.StartsWith("carve", StringComparison.Ordinal)));
+
         rig.Host.Release();
         rig.Wait(1.5f);
-        Assert.Equal(["carveMetal"], audio.Stopped);
+        Assert.Equal(["carveMetal", "carveMetal"], audio.Stopped.Where(c => c.StartsWith("carve", StringComparison.Ordinal)));
     }
 }

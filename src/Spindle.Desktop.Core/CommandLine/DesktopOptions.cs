@@ -24,6 +24,9 @@ public sealed class DesktopOptions
           --window-shot PATH   with --frames: also save the whole last window picture, bars included
           --fast               with --frames or --input: draw frames as fast as the machine can, not 60 a
                                second (each is 1/60 s of game time all the same)
+          --antialias MODE     smooth the scene's edges by: auto (the default: multisampling on a graphics card,
+                               a cheap edge pass with a driver that draws on the processor), multisample,
+                               edges or none
           --demo               show the renderer's demo scene instead of the game
           --verbose            also print what the game does behind the scenes (ads, drawing, start-up)
           --version            show the game's version
@@ -66,6 +69,9 @@ public sealed class DesktopOptions
 
     /// <summary>Frames as fast as the machine draws them (scripted and counted runs only).</summary>
     public bool Fast { get; private set; }
+
+    /// <summary>How the scene's edges are smoothed.</summary>
+    public AntialiasChoice Antialias { get; private set; }
 
     /// <summary>Show the renderer's demo scene (one of everything it draws) instead of the game.</summary>
     public bool Demo { get; private set; }
@@ -114,7 +120,7 @@ public sealed class DesktopOptions
                     break;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--input" or "--record" or "--save-dir" or "--assets" or "--export-dir" or "--seed" or "--window-size" or "--window-shot"))
+            if (name is not ("--frames" or "--screenshot" or "--input" or "--record" or "--save-dir" or "--assets" or "--export-dir" or "--seed" or "--window-size" or "--window-shot" or "--antialias"))
             {
                 error = $"unknown option '{Quote.Printable(name)}'";
                 return null;
@@ -171,6 +177,15 @@ public sealed class DesktopOptions
                 return null;
             case "--window-size":
                 return SetWindowSize(value);
+            case "--antialias":
+                switch (value)
+                {
+                    case "auto": Antialias = AntialiasChoice.Auto; return null;
+                    case "multisample": Antialias = AntialiasChoice.Multisample; return null;
+                    case "edges": Antialias = AntialiasChoice.Edges; return null;
+                    case "none": Antialias = AntialiasChoice.None; return null;
+                    default: return $"--antialias needs auto, multisample, edges or none, got '{Quote.Printable(value)}'";
+                }
             default:
                 if (value.Length == 0)
                 {

@@ -200,8 +200,18 @@ internal sealed class DesktopHost : IDisposable
             _log.Info($"the OpenGL driver ({driver}) draws on the processor; drawing without supersampling");
         }
 
+        // Multisampling on a graphics card; on the processor it would cost more than the frame has, so the edges
+        // are smoothed there by a cheap pass instead.
+        Antialias antialias = _options.Antialias switch
+        {
+            AntialiasChoice.Multisample => Antialias.Multisample,
+            AntialiasChoice.Edges => Antialias.Edges,
+            AntialiasChoice.None => Antialias.None,
+            _ => software ? Antialias.Edges : Antialias.Multisample,
+        };
         _font = new UiFont(fontAtlasFor(scale), _log.Warning);
-        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, scale);
+        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, scale, antialias);
+        _log.Info("edges: " + _renderer.Smoothing);
         _overlay = new DebugOverlay(_stats, _font, _renderer);
     }
 
@@ -305,6 +315,7 @@ internal sealed class DesktopHost : IDisposable
         {
             renderer.RenderScale = 1;
             _log.Info(FormattableString.Invariant($"frames took {mean * 1000f:0.0} ms on average, {work * 1000f:0.00} ms of it the game's own work; drawing without supersampling from now on"));
+            _log.Info("edges: " + renderer.Smoothing);
         }
 
         if (Application.Fullscreen != _fullscreen)

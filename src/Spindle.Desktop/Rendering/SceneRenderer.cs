@@ -24,7 +24,10 @@ namespace Spindle.Desktop.Rendering;
 /// banner and the full-screen ad card), in the order <see cref="FramePlan"/> gives.</item>
 /// </list>
 /// The canvas texture is <see cref="RenderScale"/> times the canvas size, so edges are smoothed when it is
-/// scaled into the window; the host lowers it to 1 on machines too slow for that.
+/// scaled into the window; the host lowers it to 1 on machines too slow for that. Edges are smoothed besides as
+/// <see cref="Antialias"/> says: the whole frame drawn into a multisampled framebuffer and resolved into the
+/// canvas, or, at the canvas's own size without multisampling, the background and scene drawn into a picture of
+/// their own and copied into the canvas through <see cref="EdgeSmoothing"/> before the interface.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -59,10 +62,37 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _wallTop;
     private Vector3 _wallBottom;
     private int _renderScale;
+    private readonly Antialias _antialias;
+    private readonly Action<string> _warn;
+    private readonly GlFunctions? _gl;
+    private MultisampleCanvas? _multisample;
+    private EdgeSmoothing? _smoothing;
+    private bool _smoothingTried;
+    private uint _sceneFramebuffer;
     private bool _disposed;
 
-    public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn, int renderScale = DefaultRenderScale)
+    /// <summary>Samples a pixel asked of the driver for multisampling.</summary>
+    public const int MultisampleCount = 4;
+
+    public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn, int renderScale = DefaultRenderScale, Antialias antialias = Antialias.Multisample)
     {
+        _antialias = antialias;
+        _warn = warn;
+        Smoothing = antialias switch
+        {
+            Antialias.None => "as drawn",
+            Antialias.Edges => "smoothed by a pass over the scene while the canvas is at its own size",
+            _ => "",
+        };
+        if (antialias == Antialias.Multisample)
+        {
+            _gl = GlFunctions.Load();
+            if (_gl == null)
+            {
+                Smoothing = "no multisampling (this OpenGL library does not give the functions it needs); smoothed by a pass over the scene while the canvas is at its own size";
+            }
+        }
+
         _canvasWidth = canvasWidth;
         _canvasHeight = canvasHeight;
         _meshes = new GpuMeshCache(warn);
@@ -93,8 +123,15 @@ internal sealed class SceneRenderer : IDisposable
             _renderScale = scale;
             _target = Raylib.LoadRenderTexture(_canvasWidth * scale, _canvasHeight * scale);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            MakeMultisample();
         }
     }
+
+    /// <summary>How edges are smoothed now, in words (for the log): set whenever that changes.</summary>
+    public string Smoothing { get; private set; } = "";
+
+    /// <summary>Samples a pixel of the multisampled framebuffer, or 0 without one.</summary>
+    public int Samples => _multisample?.Samples ?? 0;
 
     /// <summary>The canvas picture (stored upside down, as render textures are).</summary>
     public Texture2D Canvas => _target.Texture;
@@ -110,7 +147,23 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, long frame, IOverlay? overlay)
     {
         _list.Gather(world);
-        Raylib.BeginTextureMode(_target);
+        EdgeSmoothing? smoothing = SmoothingNow();
+        if (smoothing != null)
+        {
+            smoothing.BeginScene(_target.Texture.Width, _target.Texture.Height);
+            _sceneFramebuffer = smoothing.SceneFramebuffer;
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_target);
+            _sceneFramebuffer = _target.Id;
+            if (_multisample != null)
+            {
+                Rlgl.EnableFramebuffer(_multisample.Framebuffer);
+                _sceneFramebuffer = _multisample.Framebuffer;
+            }
+        }
+
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         CanvasBlend.Usual();
         var canvas2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale);
@@ -137,6 +190,14 @@ internal sealed class SceneRenderer : IDisposable
                 }
 
                 DrawScene(world, frame, overlay);
+                if (smoothing != null)
+                {
+                    // The rest of the frame (the interface) into the canvas, over the smoothed scene.
+                    smoothing.EndScene(_target);
+                    CanvasBlend.Usual();
+                    _sceneFramebuffer = _target.Id;
+                }
+
                 continue;
             }
 
@@ -169,6 +230,12 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndMode2D();
         }
 
+        if (_multisample != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _multisample.ResolveInto(_target.Id);
+        }
+
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _meshes.Sweep(frame);
@@ -197,6 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         _particles.DrawWorld(_list.WorldParticles, _list.Camera.Transform.Rotation, frame);
         overlay?.Draw3D(world);
         End3D();
+        DrawVignette(frame);
     }
 
     public void Dispose()
@@ -211,6 +279,8 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _lit.Dispose();
         _layer.Dispose();
+        _multisample?.Dispose();
+        _smoothing?.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }
 
@@ -327,7 +397,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             SetCulling(CullNone);
-            _layer.EndRedraw(_target.Id, _viewProjection, _viewer);
+            _layer.EndRedraw(_sceneFramebuffer, _viewProjection, _viewer);
         }
 
         _layer.Composite();
@@ -388,6 +458,50 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _culling = face;
+    }
+
+    // Over the scene, under the interface.
+    private void DrawVignette(long frame)
+    {
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale));
+        Texture2D vignette = _textures.Get(_vignette, frame);
+        Raylib.DrawTexturePro(vignette, new Rectangle(0, 0, vignette.Width, vignette.Height), new Rectangle(0, 0, _canvasWidth, _canvasHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndMode2D();
+    }
+
+    // The multisampled framebuffer for the canvas texture's size, where it is wanted and offered.
+    private void MakeMultisample()
+    {
+        _multisample?.Dispose();
+        _multisample = null;
+        if (_gl == null)
+        {
+            return;
+        }
+
+        _multisample = MultisampleCanvas.TryCreate(_gl, _target.Texture.Width, _target.Texture.Height, MultisampleCount, 0, out string? why);
+        Smoothing = _multisample != null
+            ? $"{_multisample.Samples} samples a pixel at {_renderScale} x the canvas"
+            : $"no multisampling ({why}); smoothed by a pass over the scene while the canvas is at its own size";
+    }
+
+    // The edge pass, while it is wanted: asked for, or multisampling wanted but not had, at the canvas's own size.
+    private EdgeSmoothing? SmoothingNow()
+    {
+        bool wanted = _renderScale == 1 && _multisample == null && _antialias != Antialias.None;
+        if (!wanted)
+        {
+            return null;
+        }
+
+        if (!_smoothingTried)
+        {
+            _smoothingTried = true;
+            _smoothing = EdgeSmoothing.TryCreate(_warn);
+            Smoothing = _smoothing != null ? "smoothed by a pass over the scene" : "as drawn (the edge pass did not compile)";
+        }
+
+        return _smoothing;
     }
 
     // The scene's corners and edges a little darker, warm rather than grey: a small picture stretched over the

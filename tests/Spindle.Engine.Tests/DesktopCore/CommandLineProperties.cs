@@ -12,7 +12,7 @@ public sealed class CommandLineProperties
 {
     private static readonly string[] _names =
         ["--frames", "--screenshot", "--input", "--save-dir", "--assets", "--seed", "--window-size", "--window-shot",
-         "--demo", "--verbose", "--version", "--help", "-h", "--", "-", "--frames=", "--seed=-", "--window-size=64x"];
+         "--demo", "--verbose", "--version", "--help", "-h", "--", "-", "--frames=", "--seed=-", "--window-size=64x", "--antialias", "--antialias=edges"];
 
     // Words a player, a script or garbage could give: option names, numbers, paths, and anything at all.
     private static readonly Gen<string> _word = Gen.OneOf(

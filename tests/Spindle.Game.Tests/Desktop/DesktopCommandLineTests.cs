@@ -18,6 +18,7 @@ public class DesktopCommandLineTests
     [InlineData("the path must end in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--window-size needs WIDTHxHEIGHT", "--window-size", "10x10")]
     [InlineData("--window-shot needs --frames", "--window-shot", "w.png")]
+    [InlineData("--antialias needs auto, multisample, edges or none, got 'fxaa'", "--antialias", "fxaa")]
     [InlineData("--frames needs a whole number of at least 1, got '0'", "--frames=0")]
     [InlineData("--seed needs a whole number, got ''", "--seed=")]
     [InlineData("--verbose takes no value, got 'yes'", "--verbose=yes")]

@@ -6,12 +6,16 @@ namespace Spindle.Desktop.Core.Rendering;
 /// sorting order. The interface-layer particles (the coins flying to the counter) and the overlay's figures
 /// belong to the game's own interface: they are drawn right after the canvases up to
 /// <see cref="GameInterfaceOrder"/> and under every canvas above it, which are the platform's own (the ad
-/// banner, the full-screen ad card), so a full-screen ad covers everything.
+/// banner, the full-screen ad card), so a full-screen ad covers everything. While a screen of its own covers
+/// the game's interface (none of its canvases is drawn), the game's particles and figures are not drawn either.
 /// </summary>
 public static class FramePlan
 {
     /// <summary>The highest sorting order of the game's own interface canvases.</summary>
     public const int GameInterfaceOrder = 0;
+
+    /// <summary>From here up, the platform's own canvases (the ad banner and card), which cover nothing of the game's.</summary>
+    public const int PlatformOrder = 900;
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with the frame's layers in draw order, for the live
@@ -24,7 +28,7 @@ public static class FramePlan
         into.Clear();
         into.Add(new FrameLayer(FrameLayerKind.Background, -1));
         into.Add(new FrameLayer(FrameLayerKind.Scene, -1));
-        bool gameLayersDone = false;
+        bool gameLayersDone = canvasOrders.Count > 0 && canvasOrders[0] > GameInterfaceOrder && canvasOrders[0] < PlatformOrder;
         for (int i = 0; i < canvasOrders.Count; i++)
         {
             if (!gameLayersDone && canvasOrders[i] > GameInterfaceOrder)

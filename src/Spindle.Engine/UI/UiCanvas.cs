@@ -12,6 +12,12 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Canvases draw (and take presses) in this order, lowest first, ties in creation order.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A screen of its own: while this canvas is live, the canvases below it are neither drawn nor take
+    /// presses. The scene is drawn all the same; such a screen brings its own before the camera.
+    /// </summary>
+    public bool CoversBelow { get; set; }
+
     protected internal override void OnCreate() => World.Ui.Register(this);
 
     protected internal override void OnDestroyed() => World.Ui.Unregister(this);

@@ -18,6 +18,10 @@ public sealed class UiSystem
     private readonly World _world;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
+    private readonly List<UiCanvas> _shown = new();
+
+    // The first canvas of _ordered not covered by a live covering canvas above it.
+    private int _firstShown;
     private List<UiDrawItem>? _drawInto;
     private Vector2 _hitPoint;
     private UiHit _hit;
@@ -54,13 +58,19 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Live canvases in draw order.</summary>
+    /// <summary>The canvases drawn, in draw order: all of them, or those from the topmost live covering one up.</summary>
     public IReadOnlyList<UiCanvas> Canvases
     {
         get
         {
             SortCanvases();
-            return _ordered;
+            _shown.Clear();
+            for (int i = _firstShown; i < _ordered.Count; i++)
+            {
+                _shown.Add(_ordered[i]);
+            }
+
+            return _shown;
         }
     }
 
@@ -106,7 +116,7 @@ public sealed class UiSystem
         _hit = default;
         Matrix3x2 root = RootFrame(out Vector2 min, out Vector2 max);
         SortCanvases();
-        for (int i = 0; i < _ordered.Count; i++)
+        for (int i = _firstShown; i < _ordered.Count; i++)
         {
             UiCanvas c = _ordered[i];
             if (c.IsLive)
@@ -129,7 +139,7 @@ public sealed class UiSystem
         _drawInto = into;
         Matrix3x2 root = RootFrame(out Vector2 min, out Vector2 max);
         SortCanvases();
-        for (int i = 0; i < _ordered.Count; i++)
+        for (int i = _firstShown; i < _ordered.Count; i++)
         {
             UiCanvas c = _ordered[i];
             if (c.IsLive)
@@ -150,7 +160,8 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        if (!canvas.IsLive)
+        SortCanvases();
+        if (!canvas.IsLive || _ordered.IndexOf(canvas) < _firstShown)
         {
             return;
         }
@@ -363,6 +374,16 @@ public sealed class UiSystem
             }
 
             _ordered[j + 1] = c;
+        }
+
+        _firstShown = 0;
+        for (int i = _ordered.Count - 1; i > 0; i--)
+        {
+            if (_ordered[i].CoversBelow && _ordered[i].IsLive)
+            {
+                _firstShown = i;
+                break;
+            }
         }
     }
 }

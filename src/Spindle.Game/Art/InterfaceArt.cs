@@ -22,6 +22,7 @@ public static class InterfaceArt
     private static readonly Lazy<Sprite> _restartSprite = new(MakeRestartIcon);
     private static readonly Lazy<Sprite> _pauseSprite = new(MakePauseIcon);
     private static readonly Lazy<Sprite> _gearSprite = new(MakeGearIcon);
+    private static readonly Lazy<Sprite> _shelfSprite = new(MakeShelfIcon);
 
     /// <summary>
     /// A rounded button face with a lip along its bottom, white and light grey so that its image colour tints it;
@@ -45,6 +46,9 @@ public static class InterfaceArt
 
     /// <summary>The settings button: a cog on a dark disc.</summary>
     public static Sprite GearIcon => _gearSprite.Value;
+
+    /// <summary>The shelf button: two turned pieces standing on a plank, on a dark disc.</summary>
+    public static Sprite ShelfIcon => _shelfSprite.Value;
 
     private static Sprite MakeButton()
     {
@@ -174,6 +178,23 @@ public static class InterfaceArt
     }
 
     // Eight square-ended teeth round a ring, with a hole through the middle.
+    // A plank and, on it, a tall turned piece with a bead and a short one with a waist: the player's work.
+    private static Sprite MakeShelfIcon()
+    {
+        PixelCanvas c = IconDisc();
+        c.FillRoundedRect(24f, 30f, 80f, 10f, 3f, Color.White);
+        c.FillRect(30f, 22f, 6f, 10f, Color.White);
+        c.FillRect(92f, 22f, 6f, 10f, Color.White);
+        ArtKit.Fill(c, (x, y) =>
+        {
+            // Each piece stands upright: its width at a height follows its turned profile.
+            float tall = y is > 40f and < 98f ? 10f + (5f * MathF.Cos((y - 40f) / 58f * MathF.Tau)) + (y is > 62f and < 76f ? 4f : 0f) : 0f;
+            float small = y is > 40f and < 76f ? 12f - (5f * MathF.Sin((y - 40f) / 36f * MathF.PI)) : 0f;
+            return MathF.Abs(x - 48f) < tall * 0.9f || MathF.Abs(x - 82f) < small * 0.9f;
+        }, 2, (x, y, inside) => Color.White);
+        return c.ToSprite("shelfIcon");
+    }
+
     private static Sprite MakeGearIcon()
     {
         PixelCanvas c = IconDisc();

@@ -35,6 +35,7 @@ public sealed partial class GameController
     /// <summary>Builds level <see cref="_level"/> (the same one again while a retry is set) and enters the sort phase.</summary>
     public void LoadLevel()
     {
+        _inBonus = false;
         colorController?.SetRandomGradient(_level, _retry);
         SpawnToolBox();
         meshModifier?.ResetWood(ToolBox!.material);
@@ -65,7 +66,7 @@ public sealed partial class GameController
         _clampedToolIndex = ChooseToolIndex(n);
         if (levelText != null)
         {
-            levelText.Text = "Level " + ((long)_level + 1).ToString(CultureInfo.InvariantCulture);
+            levelText.Text = "Level " + ((long)_level + 1).ToString(CultureInfo.InvariantCulture) + (_replaying ? " again" : "");
         }
 
         if (_level == n && !Store.HasKey(Constants.AllLevelCompleted))
@@ -113,6 +114,11 @@ public sealed partial class GameController
         {
             stored = Store.GetInt(Constants.RandomTool);
             Store.DeleteKey(Constants.RandomTool);
+        }
+
+        if (TakeNextTemplate() is int next)
+        {
+            return next;
         }
 
         if (firstSetUp && stored.HasValue && _level >= n)

@@ -77,7 +77,7 @@ public sealed partial class GameController
         SwapPanels(GameState.LevelComplete, LevelCompletePanelDelay);
         ToolBox?.Hide();
         // The first step runs inside this call.
-        StartSequence(LevelCompleteSequence());
+        _levelEnd = StartSequence(LevelCompleteSequence());
         if (ToolBox?.GetSorted() ?? false)
         {
             nextButton?.SetActive(false);
@@ -133,13 +133,21 @@ public sealed partial class GameController
         _retry = false;
         KeepFinishedPiece();
         // Saved before the coins fly: the counter on screen counts them in as they land, the save has them all.
-        SaveClaim(reward);
+        // A replay leaves the level counter where the player is (EndReplay saves its coins).
+        if (!_replaying)
+        {
+            SaveClaim(reward);
+        }
         if (paid)
         {
             PayLevelCoins(reward);
         }
 
-        if ((bLevel?.CheckIfBonus(_level) ?? false) && minigame_on)
+        if (_replaying)
+        {
+            EndReplay(reward);
+        }
+        else if ((bLevel?.CheckIfBonus(_level) ?? false) && minigame_on)
         {
             SetUpBonus();
             return;
@@ -171,9 +179,10 @@ public sealed partial class GameController
         meshModifier?.HideWood();
         SetSort();
         SetChild(sort, ProceedGroup, false);
+        _inBonus = true;
         if (levelText != null)
         {
-            levelText.Text = "Bonus level";
+            levelText.Text = BonusLevelText;
         }
 
         bLevel?.SetUpBonus();

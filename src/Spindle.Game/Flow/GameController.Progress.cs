@@ -73,7 +73,8 @@ public sealed partial class GameController
     /// <summary>Saves the two random choices, so that a restarted game shows the same level and background.</summary>
     public void SaveData()
     {
-        Store.SetInt(Constants.RandomTool, _clampedToolIndex);
+        // During a replay, the level the player has reached is the one a restarted game shows again.
+        Store.SetInt(Constants.RandomTool, _replaying ? _resumeTemplate : _clampedToolIndex);
         Store.SetInt(Constants.RandomPalette, colorController?.RandomBgIndex ?? 0);
     }
 

@@ -199,7 +199,10 @@ public static class GameScene
         ui.HapticToggle.AddHandler(gc.HapticTriggered);
         SceneLevelEnd.Wire(ui, gc);
         SceneMenus.Result menus = SceneMenus.Build(world, ui, gc, services);
-        BuildSounds(world, ui, menus, bonus);
+        SceneShelf.Result shelfScreen = SceneShelf.Build(world, ui, gc, shelf, services.Exporter);
+        // Esc closes the shelf's screen as it closes the menus': the large view back to its page, the page to the game.
+        menus.Keys.back = [shelfScreen.BackToPage, shelfScreen.Back, .. menus.Keys.back];
+        BuildSounds(world, ui, menus, shelfScreen, bonus);
         SceneFeedback.Build(world, ui, workpiece);
         if (services.StandInAds)
         {
@@ -208,7 +211,7 @@ public static class GameScene
     }
 
     // The workshop's sounds, and a tap for every control of the interface.
-    private static void BuildSounds(World world, SceneUi.Result ui, SceneMenus.Result menus, BonusLevel bonus)
+    private static void BuildSounds(World world, SceneUi.Result ui, SceneMenus.Result menus, SceneShelf.Result shelf, BonusLevel bonus)
     {
         SceneObject o = world.Create("Sounds");
         var sounds = new GameSounds
@@ -230,7 +233,7 @@ public static class GameScene
         [
             ui.SortProceed, ui.SculptProceed, ui.PaintProceed, ui.BackToSort, ui.RestartButton, ui.HapticToggle,
             ui.NextButton.RequireComponent<Button>(), ui.RetryButton.RequireComponent<Button>(), ui.NextLevelButton.RequireComponent<Button>(),
-            ui.PauseButton, ui.SettingsButton, .. menus.All,
+            ui.PauseButton, ui.SettingsButton, ui.ShelfButton, ui.LevelEndShelfButton, .. menus.All, .. shelf.All,
         ];
         foreach (Button b in controls)
         {

@@ -66,4 +66,11 @@ public static class ScenePalette
     // The pause menu and the settings: the game dimmed behind a card, switches in a calm blue.
     public static readonly Color MenuDim = new(0.05f, 0.07f, 0.15f, 0.55f);
     public static readonly Color SwitchButton = new(0.33f, 0.45f, 0.86f);
+
+    // The shelf: a warm plastered wall, planks of oiled wood, the target's ghost as the guide is seen in play.
+    public static readonly Color ShelfWall = new(0.90f, 0.84f, 0.76f);
+    public static readonly Color ShelfPlank = new(0.58f, 0.38f, 0.22f);
+    public static readonly Color ShelfPlankEdge = new(0.45f, 0.28f, 0.16f);
+    public static readonly Color ShelfButton = new(0.55f, 0.38f, 0.24f);
+    public static readonly Color ShelfCaption = new(0.98f, 0.93f, 0.84f);
 }

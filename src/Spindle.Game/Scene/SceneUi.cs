@@ -17,7 +17,8 @@ namespace Spindle.Game.Scene;
 ///     HapticButton            the haptics switch, top left, with its caption (what it switches here)
 ///     RestartButton           restarts the level, beside it (sculpt and paint only)
 ///     PauseButton             the pause menu, top right under the coins
-///     SettingsButton          the settings screen, under it (room below it for one more round button)
+///     SettingsButton          the settings screen, under it
+///     ShelfButton             the shelf of finished pieces, under that
 ///     NextLevelButton         hidden at the start of every sort phase
 ///   Sort | Sculpt | Paint     PanelGroup each, full screen:
 ///     0 Title
@@ -29,7 +30,7 @@ namespace Spindle.Game.Scene;
 ///     2 SwatchCaption, 3 Swatch  (Paint only) the suggested colours while painting (hidden)
 ///     3 BackToSort            (Sculpt only) back to sorting
 ///   LevelComplete             PanelGroup: title, the note under it (why a figure is low), accuracy card,
-///                             next and retry buttons
+///                             next and retry buttons, the way to the shelf under them
 /// </code>
 /// </summary>
 public static class SceneUi
@@ -59,6 +60,10 @@ public static class SceneUi
         public required Button RestartButton { get; init; }
         public required Button PauseButton { get; init; }
         public required Button SettingsButton { get; init; }
+        public required Button ShelfButton { get; init; }
+
+        /// <summary>The level end's own way to the shelf.</summary>
+        public required Button LevelEndShelfButton { get; init; }
         public required SceneObject NextLevelButton { get; init; }
         public required PanelGroup Sort { get; init; }
         public required PanelGroup Sculpt { get; init; }
@@ -133,6 +138,7 @@ public static class SceneUi
         // The right-hand column of round buttons, under the coins: pause, settings, and room for one more below.
         Button pause = IconButton(ui, hud, "PauseButton", new Vector2(-90f, -250f), InterfaceArt.PauseIcon);
         Button settings = IconButton(ui, hud, "SettingsButton", new Vector2(-90f, -390f), InterfaceArt.GearIcon);
+        Button shelf = IconButton(ui, hud, "ShelfButton", new Vector2(-90f, -530f), InterfaceArt.ShelfIcon);
 
         // Nothing in the level flow shows it; it is hidden again at every sort phase.
         Button nextLevel = TextButton(ui, hud, "NextLevelButton", _topRight, new Vector2(-170f, -250f), new Vector2(280f, 100f), "Skip", ScenePalette.ProceedButton, 44f);
@@ -149,6 +155,8 @@ public static class SceneUi
             RestartButton = restartButton,
             PauseButton = pause,
             SettingsButton = settings,
+            ShelfButton = shelf,
+            LevelEndShelfButton = levelComplete.SceneObject.FindChild("ToShelf")!.RequireComponent<Button>(),
             NextLevelButton = nextLevel.SceneObject,
             Sort = sort,
             Sculpt = sculpt,
@@ -222,6 +230,8 @@ public static class SceneUi
 
         nextButton = TextButton(ui, panel.SceneObject, "NextButton", _bottom, new Vector2(0f, 350f), new Vector2(380f, 150f), "Next", ScenePalette.ProceedButton, 60f).SceneObject;
         retryButton = TextButton(ui, panel.SceneObject, "RetryButton", _bottom, new Vector2(-200f, 350f), new Vector2(380f, 150f), "Retry", ScenePalette.RetryButton, 60f).SceneObject;
+        // Under the way on: the piece just finished, in its place on the shelf.
+        TextButton(ui, panel.SceneObject, "ToShelf", _bottom, new Vector2(0f, 150f), new Vector2(420f, 110f), "See it on the shelf", ScenePalette.ShelfButton, 44f);
         nextButton.SetActive(false);
         retryButton.SetActive(false);
         return group;

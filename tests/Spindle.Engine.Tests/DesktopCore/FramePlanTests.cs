@@ -11,7 +11,8 @@ public sealed class FramePlanTests
     [InlineData(new[] { 0, 900, 1000 }, "B S 0 P O 1 2")]
     [InlineData(new[] { -5, 0, 0, 1000 }, "B S 0 1 2 P O 3")]
     [InlineData(new[] { 1000 }, "B S P O 0")]
-    public void Layers_GameInterfaceThenItsParticlesAndOverlay_ThenThePlatformsCanvases(int[] canvasOrders, string expected)
+    [InlineData(new[] { 50, 100, 1000 }, "B S 0 1 2")]
+    public void Layers_GameInterfaceThenItsParticlesAndOverlay_ThenThePlatformsCanvases_NoneOfTheGamesUnderAScreenOfItsOwn(int[] canvasOrders, string expected)
     {
         var plan = new List<FrameLayer>();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spindle.Engine.Scene;
 using Spindle.Engine.UI;
 
 namespace Spindle.Engine.Tests.UI;
@@ -95,6 +96,35 @@ public class UiHitTests
         card.SceneObject.SetActive(false);
         Assert.Same(over, f.World.Ui.HitTest(_centre).Target);
         Assert.Equal(default, f.World.Ui.HitTest(new Vector2(5f, 5f)));
+    }
+
+    // A screen of its own hides the canvases under it, press and picture, even where it has nothing; the ones above
+    // it stay. Switched off, everything is back.
+    [Fact]
+    public void CoveringCanvas_HidesTheCanvasesBelowIt_NotThoseAbove()
+    {
+        var f = new UiFixture();
+        Button game = f.Button("game", null, Vector2.Zero, new Vector2(400f, 400f));
+        game.SceneObject.AddComponent<Image>();
+        SceneObject screen = f.World.Ui.CreateCanvas("Screen", sortingOrder: 50);
+        screen.RequireComponent<UiCanvas>().CoversBelow = true;
+        Button back = f.Button("back", screen, new Vector2(0f, 300f), new Vector2(100f, 100f));
+        back.SceneObject.AddComponent<Image>();
+        SceneObject ads = f.World.Ui.CreateCanvas("Ads", sortingOrder: 1000);
+        Button ad = f.Button("ad", ads, new Vector2(0f, -300f), new Vector2(100f, 100f));
+        var items = new List<UiDrawItem>();
+
+        f.World.Ui.CollectDrawItems(items);
+        Assert.Equal(default, f.World.Ui.HitTest(_centre));
+        Assert.Same(back, f.World.Ui.HitTest(_centre + new Vector2(0f, 150f)).Target);
+        Assert.Same(ad, f.World.Ui.HitTest(_centre - new Vector2(0f, 150f)).Target);
+        Assert.Equal(["back"], items.Select(i => i.Element.SceneObject.Name));
+        Assert.Equal(["Screen", "Ads"], f.World.Ui.Canvases.Select(c => c.SceneObject.Name));
+
+        screen.SetActive(false);
+        f.World.Ui.CollectDrawItems(items);
+        Assert.Same(game, f.World.Ui.HitTest(_centre).Target);
+        Assert.Equal(["game"], items.Select(i => i.Element.SceneObject.Name));
     }
 
     [Fact]

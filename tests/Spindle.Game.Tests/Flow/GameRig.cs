@@ -29,7 +29,7 @@ public sealed class GameRig
             new WorldOptions { Store = Store, Seed = seed },
             w =>
             {
-                var withHaptics = new PlatformServices { Haptics = Haptics, Application = Application, Pieces = services.Pieces, Today = services.Today, StandInAds = services.StandInAds, StandInHaptics = services.StandInHaptics };
+                var withHaptics = new PlatformServices { Haptics = Haptics, Application = Application, Pieces = services.Pieces, Today = services.Today, Exporter = services.Exporter, StandInAds = services.StandInAds, StandInHaptics = services.StandInHaptics };
                 GameScene.Build(w, withHaptics, ShippedAhead);
                 configure?.Invoke(w.FindFirst<GameController>()!);
             });

@@ -9,6 +9,7 @@ using Spindle.Game.Bonus;
 using Spindle.Game.Flow;
 using Spindle.Game.Hand;
 using Spindle.Game.Menus;
+using Spindle.Game.Shelf;
 using Spindle.Game.Shared;
 using Spindle.Game.Tests.Bonus;
 using Spindle.Game.Tests.Flow;
@@ -297,8 +298,8 @@ public sealed class Monkey
             return RestartGame();
         }
 
-        // A player who opened a menu acts in it: a button of the menu, not the game under it.
-        if (World.FindFirst<PauseMenu>() is { View: not MenuView.None })
+        // A player who opened a menu (or the shelf) acts in it: a button of the menu, not the game under it.
+        if (InAScreen)
         {
             return TapAButton() ?? Idle(1);
         }
@@ -439,10 +440,13 @@ public sealed class Monkey
         return move;
     }
 
+    // The pause menu or the shelf is open over the game.
+    private bool InAScreen => World.FindFirst<PauseMenu>() is { View: not MenuView.None } || World.FindFirst<ShelfScreen>() is { IsOpen: true };
+
     private IEnumerator<int>? TapAButton()
     {
         var buttons = new List<(Button Button, double Weight)>();
-        bool inMenu = World.FindFirst<PauseMenu>() is { View: not MenuView.None };
+        bool inMenu = InAScreen;
         double total = 0;
         foreach (Button b in World.FindAll<Button>())
         {
@@ -455,13 +459,14 @@ public sealed class Monkey
             // the menus are found by the taps anywhere (the HUD's round buttons), not sought out. The reset of the
             // progress is left alone: it would undo the run's way to a bonus level (its own tests cover it).
             string name = b.SceneObject.Name;
-            if (inMenu ? World.Pointer.FindPressTarget(element.ScreenRect().Center) != b.SceneObject : name is "PauseButton" or "SettingsButton")
+            if (inMenu ? World.Pointer.FindPressTarget(element.ScreenRect().Center) != b.SceneObject : name is "PauseButton" or "SettingsButton" or "ShelfButton" or "ToShelf")
             {
                 continue;
             }
 
             // The ways back are there to be found, not to be taken all the time; a menu is mostly left soon.
-            double w = inMenu ? (name is "Resume" or "Done" or "Keep" ? 1.0 : name == "Quit" ? 0.05 : name == "Reset" ? 0 : 0.25)
+            // Playing a level again from the shelf leaves the level the run is on: seldom.
+            double w = inMenu ? (name is "Resume" or "Done" or "Keep" or "Back" ? 1.0 : name is "Quit" or "PlayAgain" ? 0.05 : name == "Reset" ? 0 : 0.25)
                 : b.SceneObject == Gc.restartButton ? 0.05
                 : name == "Quit" ? 0.05
                 : name == "Reset" ? 0

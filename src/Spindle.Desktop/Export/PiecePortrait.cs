@@ -51,7 +51,7 @@ internal static class PiecePortrait
         piece.AddComponent<MeshFilter>().Mesh = mesh;
         piece.AddComponent<MeshRenderer>().Material = material;
 
-        using var renderer = new SceneRenderer(Size, Size, font, warn, renderScale: 2);
+        using var renderer = new SceneRenderer(Size, Size, font, warn, renderScale: 2) { DrawsVignette = false };
         renderer.Draw(world, 1, null);
         Image image = Raylib.LoadImageFromTexture(renderer.Canvas);
         try

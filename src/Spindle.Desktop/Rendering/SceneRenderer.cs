@@ -71,6 +71,9 @@ internal sealed class SceneRenderer : IDisposable
     private uint _sceneFramebuffer;
     private bool _disposed;
 
+    /// <summary>Whether the scene is darkened gently towards its corners (the game's look; not a piece's picture).</summary>
+    public bool DrawsVignette { get; set; } = true;
+
     /// <summary>Samples a pixel asked of the driver for multisampling.</summary>
     public const int MultisampleCount = 4;
 
@@ -264,7 +267,10 @@ internal sealed class SceneRenderer : IDisposable
         _particles.DrawWorld(_list.WorldParticles, _list.Camera.Transform.Rotation, frame);
         overlay?.Draw3D(world);
         End3D();
-        DrawVignette(frame);
+        if (DrawsVignette)
+        {
+            DrawVignette(frame);
+        }
     }
 
     public void Dispose()

@@ -15,6 +15,10 @@ public sealed class FilePieceStorage : IPieceStorage, IDisposable
     private readonly BackgroundFileWriter _writer;
     private bool _readOnly;
 
+    // What was last saved: a game built anew in the same run (after a reset) reads it back from here, not from a
+    // file the writer may still be writing.
+    private List<FinishedPiece>? _saved;
+
     public FilePieceStorage(string path, Log log)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -27,6 +31,11 @@ public sealed class FilePieceStorage : IPieceStorage, IDisposable
 
     public IReadOnlyList<FinishedPiece> Load()
     {
+        if (_saved != null)
+        {
+            return _saved.ToList();
+        }
+
         var pieces = new List<FinishedPiece>();
         byte[]? bytes = AtomicFile.Read(FilePath, PieceFile.MaxBytes, out string? problem);
         if (bytes == null && problem == null)
@@ -56,6 +65,7 @@ public sealed class FilePieceStorage : IPieceStorage, IDisposable
 
     public void Save(IReadOnlyList<FinishedPiece> pieces)
     {
+        _saved = pieces.ToList();
         if (!_readOnly)
         {
             _writer.Write(PieceFile.Serialize(pieces));

@@ -31,6 +31,9 @@ public sealed class PieceStorageTests : IDisposable
             Assert.Empty(storage.Load());
             storage.Save(pieces[..1]);
             storage.Save(pieces);
+
+            // A game built anew in the same run (after a reset) reads what was saved last, written or not yet.
+            Assert.Equal([0, 4, 40], storage.Load().Select(p => p.Level));
         }
 
         using var again = new FilePieceStorage(_path, _log);

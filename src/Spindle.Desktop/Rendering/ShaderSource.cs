@@ -219,8 +219,12 @@ internal static class ShaderSource
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 halfway = normalize(toLight + toView);
-            // Paint is glossier than anything it covers, with a tighter highlight.
-            float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), mix(24.0, 36.0, paint)) * mix(glossiness, 1.1, paint);
+            // Paint is glossier than anything it covers: a tight highlight of its own, a line along the piece where it
+            // turns towards the light (the halfway vector seen across the turning axis, which the round piece always
+            // meets somewhere).
+            vec3 roundHalfway = normalize(halfway - fragAxis * dot(halfway, fragAxis) + vec3(1e-5));
+            float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), 24.0) * glossiness * bare
+                + pow(max(dot(n, roundHalfway), 0.0), 70.0) * 1.1 * paint;
             float hemisphere = mix(1.3, 1.0, n.y * 0.5 + 0.5);
             vec3 lit = base.rgb * (ambientColor * hemisphere + lightColor * diffuse);
 

@@ -84,6 +84,9 @@ public sealed class World
     public UiSystem Ui { get; }
     public ObjectPools Pools { get; }
 
+    /// <summary>Pictures and meshes to be shown soon, for a host that uploads them ahead of their first frame.</summary>
+    public UploadAhead UploadAhead { get; } = new();
+
     /// <summary>Where sound sources play; silent until the host plugs in a real output.</summary>
     public IAudioSink Audio { get; set; } = new SilentAudio();
 

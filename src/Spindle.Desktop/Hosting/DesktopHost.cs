@@ -12,6 +12,7 @@ using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Core;
 using Spindle.Engine.Storage;
+using Spindle.Game.Flow;
 using Spindle.Game.Shared;
 using Spindle.Game.Shelf;
 
@@ -40,10 +41,15 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public const float FirstFrameTime = AutomatedFrameTime;
 
+    // A frame whose own work is under this has time to spare for uploads ahead, for at most the second figure.
+    private static readonly long _spareWorkTicks = Stopwatch.Frequency * 15 / 10_000;
+    private static readonly long _aheadUploadTicks = Stopwatch.Frequency / 1_000;
+
     private readonly DesktopOptions _options;
     private readonly string _saveFolder;
     private readonly Log _log = new();
     private readonly FrameStats _stats = new();
+    private readonly FrameWatch _watch = new();
     private readonly PauseTracker _pause = new();
     private readonly MouseFinger _mouse = new();
     private readonly QualityGovernor _quality = new();
@@ -223,6 +229,10 @@ internal sealed class DesktopHost : IDisposable
     {
         SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("OpenDevices first.");
 
+        // The scene drawn once before its first frame, as part of the start-up: everything the first frame shows
+        // is uploaded (and the driver has made what it draws with), so that frame has only its own work left.
+        renderer.Draw(world, 0, null);
+
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;
         long frame = 0;
@@ -261,6 +271,7 @@ internal sealed class DesktopHost : IDisposable
         if (frames.HasValue)
         {
             Console.Out.WriteLine($"spindle: {_stats.Summary()}");
+            Console.Out.WriteLine($"spindle: {_stats.Slowest()}");
         }
 
         return exitCode;
@@ -357,8 +368,17 @@ internal sealed class DesktopHost : IDisposable
         recorder?.EndFrame();
         long t1 = Stopwatch.GetTimestamp();
         renderer.Draw(world, frame, _overlay!.Visible ? _overlay : null);
+
+        // A frame with time to spare uploads what the game will show soon, so the frame that shows it has not to.
+        long drawn = Stopwatch.GetTimestamp();
+        if (drawn - t0 < _spareWorkTicks)
+        {
+            renderer.UploadAnnounced(world, frame, t0 + _spareWorkTicks + _aheadUploadTicks);
+        }
+
         long t2 = Stopwatch.GetTimestamp();
-        _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+        FrameKind kind = _watch.Observe(world, out int level, out GameController.GameState phase);
+        _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, kind, level, phase, renderer.LastMade);
         return quit;
     }
 

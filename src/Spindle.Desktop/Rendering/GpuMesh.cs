@@ -10,6 +10,9 @@ internal sealed class GpuMesh
     public int indexCount;
     public long lastUsedFrame;
 
+    /// <summary>Uploaded ahead of its first frame: kept for good, never swept.</summary>
+    public bool resident;
+
     /// <summary>Closed and wound the way its normals point: its far side may be culled (<see cref="Core.Rendering.MeshFacing"/>).</summary>
     public bool closedOutward;
 

@@ -20,11 +20,17 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineMesh> _rejected = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _stale = new();
+
+    // Meshes made from one another (the targets, carved from the log) share one triangle list, and its tubes.
+    private readonly Dictionary<int[], Core.Rendering.TubeRings[]> _tubes = new(ReferenceEqualityComparer.Instance);
     private readonly Action<string> _warn;
 
     public GpuMeshCache(Action<string> warn) => _warn = warn;
 
     public int Count => _meshes.Count;
+
+    /// <summary>Meshes uploaded for the first time (or again after they were unloaded), since the start.</summary>
+    public long Uploads { get; private set; }
 
     /// <summary>
     /// The uploaded mesh brought up to date, with what is known of it besides (bounds, facing), or false when
@@ -52,6 +58,7 @@ internal sealed class GpuMeshCache : IDisposable
 
             gpu = Upload(mesh);
             _meshes.Add(mesh, gpu);
+            Uploads++;
         }
         else
         {
@@ -69,6 +76,27 @@ internal sealed class GpuMeshCache : IDisposable
         return true;
     }
 
+    /// <summary>Uploads a mesh announced ahead of its first frame and keeps it for good; false when it is not for drawing.</summary>
+    public bool Preload(EngineMesh mesh, long frame)
+    {
+        if (_meshes.TryGetValue(mesh, out GpuMesh? known))
+        {
+            known.resident = true;
+            return true;
+        }
+
+        if (_rejected.Contains(mesh) || !CanUpload(mesh))
+        {
+            return false;
+        }
+
+        GpuMesh gpu = Upload(mesh);
+        gpu.resident = true;
+        gpu.lastUsedFrame = frame;
+        _meshes.Add(mesh, gpu);
+        return true;
+    }
+
     /// <summary>Unloads meshes that were not drawn lately; call once per frame after drawing.</summary>
     public void Sweep(long frame)
     {
@@ -79,7 +107,7 @@ internal sealed class GpuMeshCache : IDisposable
 
         foreach (KeyValuePair<EngineMesh, GpuMesh> kv in _meshes)
         {
-            if (frame - kv.Value.lastUsedFrame > UnusedFramesBeforeUnload)
+            if (!kv.Value.resident && frame - kv.Value.lastUsedFrame > UnusedFramesBeforeUnload)
             {
                 _stale.Add(kv.Key);
             }
@@ -142,7 +170,7 @@ internal sealed class GpuMeshCache : IDisposable
         return false;
     }
 
-    private static GpuMesh Upload(EngineMesh mesh)
+    private GpuMesh Upload(EngineMesh mesh)
     {
         var native = new Raylib_cs.Mesh(mesh.VertexCount, mesh.Triangles.Length / 3);
         native.AllocVertices();
@@ -174,9 +202,20 @@ internal sealed class GpuMeshCache : IDisposable
             facing = JudgeFacing(mesh),
             bounds = mesh.Bounds,
             triangles = t,
-            tubes = Core.Rendering.TubeRings.Find(t),
+            tubes = TubesOf(t),
             lean = new ushort[t.Length],
         };
+    }
+
+    private Core.Rendering.TubeRings[] TubesOf(int[] triangles)
+    {
+        if (!_tubes.TryGetValue(triangles, out Core.Rendering.TubeRings[]? tubes))
+        {
+            tubes = Core.Rendering.TubeRings.Find(triangles);
+            _tubes.Add(triangles, tubes);
+        }
+
+        return tubes;
     }
 
     // Whether the far side may be culled is worked out from copies on another thread: a few milliseconds a

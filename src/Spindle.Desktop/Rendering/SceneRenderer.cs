@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
@@ -146,9 +147,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>What the last frame's drawing uploaded for the first time (the frame figures tell it).</summary>
+    public RendererMade LastMade { get; private set; }
+
     /// <summary>Draws one frame of the world into the canvas texture.</summary>
     public void Draw(World world, long frame, IOverlay? overlay)
     {
+        long textures = _textures.Uploads, meshes = _meshes.Uploads, outlines = _sprites.OutlinesMade;
         _list.Gather(world);
         EdgeSmoothing? smoothing = SmoothingNow();
         if (smoothing != null)
@@ -243,6 +248,28 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         _meshes.Sweep(frame);
         _textures.Sweep(frame);
+        LastMade = new RendererMade((int)(_textures.Uploads - textures), (int)(_meshes.Uploads - meshes), (int)(_sprites.OutlinesMade - outlines));
+    }
+
+    /// <summary>
+    /// Uploads what the game announced it will show soon (<see cref="World.UploadAhead"/>), in time the frame has
+    /// to spare: meshes one by one, pictures once laid out on another thread, until <paramref name="deadline"/>
+    /// (a timestamp). What is uploaded this way is kept; what does not fit waits for a later frame.
+    /// </summary>
+    public void UploadAnnounced(World world, long frame, long deadline)
+    {
+        UploadAhead ahead = world.UploadAhead;
+        while (Stopwatch.GetTimestamp() < deadline && ahead.TryTake(out EngineMesh mesh))
+        {
+            _meshes.Preload(mesh, frame);
+        }
+
+        while (ahead.TryTake(out Sprite sprite))
+        {
+            _textures.Prepare(sprite);
+        }
+
+        _textures.UploadPrepared(frame, deadline);
     }
 
     private void DrawScene(World world, long frame, IOverlay? overlay)

@@ -8,4 +8,7 @@ internal sealed class SpriteTexture
     public Texture2D texture;
     public int version;
     public long lastUsedFrame;
+
+    /// <summary>Uploaded ahead of its first frame: kept for good, never swept.</summary>
+    public bool resident;
 }

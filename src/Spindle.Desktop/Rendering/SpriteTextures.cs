@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spindle.Engine.Rendering;
@@ -7,23 +8,41 @@ namespace Spindle.Desktop.Rendering;
 /// <summary>
 /// Uploads each sprite's pixels once as a texture (rows flipped: the engine's pixels start at the bottom
 /// row, textures at the top), again only when the sprite's version moves, and unloads textures no one drew
-/// for a while. This cache is the only owner of the sprite textures.
+/// for a while. A picture announced ahead (<see cref="Prepare"/>) has its rows and mipmap levels laid out on
+/// another thread and is uploaded in a frame with time to spare (<see cref="UploadPrepared"/>), then kept.
+/// This cache is the only owner of the sprite textures.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private const long UnusedFramesBeforeUnload = 180;
 
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Task<Raylib_cs.Color[]>> _preparing = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _stale = new();
     private Raylib_cs.Color[] _scratch = Array.Empty<Raylib_cs.Color>();
 
     public int Count => _textures.Count;
 
+    /// <summary>Pictures uploaded when first drawn (not ahead), since the start.</summary>
+    public long Uploads { get; private set; }
+
+    /// <summary>Pictures announced ahead whose upload is still to come.</summary>
+    public int Preparing => _preparing.Count;
+
     public Texture2D Get(Sprite sprite, long frame)
     {
         if (!_textures.TryGetValue(sprite, out SpriteTexture? entry))
         {
-            entry = new SpriteTexture { texture = Upload(sprite), version = sprite.Version };
+            if (_preparing.Remove(sprite, out Task<Raylib_cs.Color[]>? laidOut) && laidOut.IsCompletedSuccessfully)
+            {
+                entry = new SpriteTexture { texture = UploadChain(sprite, laidOut.Result), version = sprite.Version, resident = true };
+            }
+            else
+            {
+                entry = new SpriteTexture { texture = Upload(sprite), version = sprite.Version };
+                Uploads++;
+            }
+
             _textures.Add(sprite, entry);
         }
         else if (entry.version != sprite.Version)
@@ -39,6 +58,49 @@ internal sealed class SpriteTextures : IDisposable
         return entry.texture;
     }
 
+    /// <summary>Lays out the picture's texture on another thread, for an upload ahead of its first frame.</summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (!_textures.ContainsKey(sprite) && !_preparing.ContainsKey(sprite))
+        {
+            _preparing.Add(sprite, Task.Run(() => Chain(sprite)));
+        }
+    }
+
+    /// <summary>Uploads pictures laid out ahead, one after another until <paramref name="deadline"/> (a timestamp) has passed.</summary>
+    public void UploadPrepared(long frame, long deadline)
+    {
+        foreach (KeyValuePair<Sprite, Task<Raylib_cs.Color[]>> kv in _preparing)
+        {
+            if (Stopwatch.GetTimestamp() >= deadline)
+            {
+                break;
+            }
+
+            if (kv.Value.IsCompleted)
+            {
+                _stale.Add(kv.Key);
+            }
+        }
+
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Sprite sprite = _stale[i];
+            _preparing.Remove(sprite, out Task<Raylib_cs.Color[]>? laidOut);
+            if (laidOut!.IsCompletedSuccessfully && !_textures.ContainsKey(sprite) && Stopwatch.GetTimestamp() < deadline)
+            {
+                _textures.Add(sprite, new SpriteTexture { texture = UploadChain(sprite, laidOut.Result), version = sprite.Version, lastUsedFrame = frame, resident = true });
+            }
+            else if (laidOut.IsCompletedSuccessfully && !_textures.ContainsKey(sprite))
+            {
+                // Out of time: back in the queue for a later frame.
+                _preparing.Add(sprite, laidOut);
+            }
+        }
+
+        _stale.Clear();
+    }
+
     public void Sweep(long frame)
     {
         if (frame % 60 != 30)
@@ -48,7 +110,7 @@ internal sealed class SpriteTextures : IDisposable
 
         foreach (KeyValuePair<Sprite, SpriteTexture> kv in _textures)
         {
-            if (frame - kv.Value.lastUsedFrame > UnusedFramesBeforeUnload)
+            if (!kv.Value.resident && frame - kv.Value.lastUsedFrame > UnusedFramesBeforeUnload)
             {
                 _stale.Add(kv.Key);
             }
@@ -74,12 +136,28 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     // The mipmap levels are made here, not by the driver: a software driver is slow at it (see MipChain).
-    private unsafe Texture2D Upload(Sprite sprite)
+    private Texture2D Upload(Sprite sprite)
     {
         int levels = MipChain.Levels(sprite.Width, sprite.Height);
         int length = MipChain.Length(sprite.Width, sprite.Height, 4, levels) / 4;
         Raylib_cs.Color[] pixels = Flipped(sprite, length);
         MipChain.Fill(MemoryMarshal.AsBytes(pixels.AsSpan(0, length)), sprite.Width, sprite.Height, 4, levels);
+        return UploadChain(sprite, pixels);
+    }
+
+    // The picture's rows and mipmap levels in an array of its own: pure, for any thread.
+    private static Raylib_cs.Color[] Chain(Sprite sprite)
+    {
+        int levels = MipChain.Levels(sprite.Width, sprite.Height);
+        var pixels = new Raylib_cs.Color[MipChain.Length(sprite.Width, sprite.Height, 4, levels) / 4];
+        FlipInto(sprite, pixels);
+        MipChain.Fill(MemoryMarshal.AsBytes(pixels.AsSpan()), sprite.Width, sprite.Height, 4, levels);
+        return pixels;
+    }
+
+    private static unsafe Texture2D UploadChain(Sprite sprite, Raylib_cs.Color[] pixels)
+    {
+        int levels = MipChain.Levels(sprite.Width, sprite.Height);
         Texture2D texture;
         fixed (Raylib_cs.Color* data = pixels)
         {
@@ -102,6 +180,13 @@ internal sealed class SpriteTextures : IDisposable
             _scratch = new Raylib_cs.Color[Math.Max(w * h, room)];
         }
 
+        FlipInto(sprite, _scratch);
+        return _scratch;
+    }
+
+    private static void FlipInto(Sprite sprite, Raylib_cs.Color[] target)
+    {
+        int w = sprite.Width, h = sprite.Height;
         Color32[] source = sprite.Pixels;
         for (int y = 0; y < h; y++)
         {
@@ -114,11 +199,9 @@ internal sealed class SpriteTextures : IDisposable
                     c = BledInto(source, w, h, x, y);
                 }
 
-                _scratch[to + x] = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+                target[to + x] = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
             }
         }
-
-        return _scratch;
     }
 
     // A clear pixel takes the colour (not the alpha) of its visible neighbours, so filtering at a soft

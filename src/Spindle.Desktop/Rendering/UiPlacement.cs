@@ -46,9 +46,17 @@ internal readonly struct UiPlacement
         Raylib.DrawTexturePro(texture, source, Dest(left, bottom, right, top), Origin(left, top), _rotation, tint);
     }
 
-    /// <summary>Text whose top-left corner is at (<paramref name="left"/>, <paramref name="top"/>) of the element's space.</summary>
-    public void Text(Font font, string text, float left, float top, float fontPixels, float spacing, Color tint) =>
-        Raylib.DrawTextPro(font, text, _pivot, Origin(left, top), _rotation, fontPixels, spacing, tint);
+    /// <summary>
+    /// Text (UTF-8, ending in a zero byte) whose top-left corner is at (<paramref name="left"/>, <paramref name="top"/>)
+    /// of the element's space.
+    /// </summary>
+    public unsafe void Text(Font font, byte[] utf8, float left, float top, float fontPixels, float spacing, Color tint)
+    {
+        fixed (byte* text = utf8)
+        {
+            Raylib.DrawTextPro(font, (sbyte*)text, _pivot, Origin(left, top), _rotation, fontPixels, spacing, tint);
+        }
+    }
 
     private Rectangle Dest(float left, float bottom, float right, float top) =>
         new(_pivot.X, _pivot.Y, (right - left) * _scale.X, (top - bottom) * _scale.Y);

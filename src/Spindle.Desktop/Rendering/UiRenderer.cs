@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Spindle.Engine;
 using Spindle.Engine.Rendering;
@@ -22,6 +23,7 @@ internal sealed class UiRenderer
     private readonly SpriteTextures _textures;
     private readonly UiFont _font;
     private readonly int _canvasHeight;
+    private byte[] _utf8 = new byte[64];
 
     // Sliders are drawn as pills: a white one, nine-sliced and tinted for the track and the fill.
     private readonly Sprite _pill;
@@ -172,15 +174,25 @@ internal sealed class UiRenderer
     private void DrawLabel(in UiPlacement place, in UiDrawItem item, TextLabel label)
     {
         Raylib_cs.Color color = RaylibConvert.ToRaylib(label.Color, item.Alpha);
-        if (string.IsNullOrEmpty(label.Text) || color.A == 0 || label.FontSize <= 0f)
+        ReadOnlySpan<char> text = label.Chars;
+        if (text.IsEmpty || color.A == 0 || label.FontSize <= 0f)
         {
             return;
         }
 
+        // The text goes to raylib as UTF-8 from a buffer kept for it: a number counting up makes no string a frame.
+        int bytes = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < bytes)
+        {
+            _utf8 = new byte[Math.Max(bytes, _utf8.Length * 2)];
+        }
+
+        int length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
         Vector2 scale = place.Scale;
         float fontPixels = label.FontSize * scale.Y;
         float spacing = _font.IsBuiltIn ? fontPixels / 10f : 0f;
-        Vector2 measured = Raylib.MeasureTextEx(_font.Font, label.Text, fontPixels, spacing);
+        Vector2 measured = Measure(_font.Font, _utf8, fontPixels, spacing);
         float width = measured.X / MathF.Max(scale.X, 1e-6f), height = measured.Y / MathF.Max(scale.Y, 1e-6f);
 
         // A text wider than its label is drawn smaller, never past the label's edges.
@@ -201,6 +213,14 @@ internal sealed class UiRenderer
             _ => (item.RectMin.X + item.RectMax.X - width) * 0.5f,
         };
         float top = (item.RectMin.Y + item.RectMax.Y + height) * 0.5f;
-        place.Text(_font.Font, label.Text, left, top, fontPixels, spacing, color);
+        place.Text(_font.Font, _utf8, left, top, fontPixels, spacing, color);
+    }
+
+    private static unsafe Vector2 Measure(Font font, byte[] utf8, float fontPixels, float spacing)
+    {
+        fixed (byte* text = utf8)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)text, fontPixels, spacing);
+        }
     }
 }

@@ -13,9 +13,16 @@ namespace Spindle.Desktop.Rendering;
 internal sealed class WorldSprites
 {
     private readonly SpriteTextures _textures;
-    private readonly OutlineSprites _outlines = new();
+    private readonly OutlineSprites _outlines;
 
-    public WorldSprites(SpriteTextures textures) => _textures = textures;
+    public WorldSprites(SpriteTextures textures)
+    {
+        _textures = textures;
+        _outlines = new OutlineSprites(textures);
+    }
+
+    /// <summary>Outline silhouettes made, since the start.</summary>
+    public long OutlinesMade => _outlines.Made;
 
     public void Draw(List<SpriteItem> items, long frame)
     {
@@ -29,6 +36,10 @@ internal sealed class WorldSprites
             if (outline != null && outline.IsVisible)
             {
                 DrawOutline(r, sprite, size, world, outline, frame);
+            }
+            else if (outline != null)
+            {
+                _outlines.Prepare(sprite, OutlinePixels(r, sprite, size, outline), frame);
             }
 
             Texture2D texture = _textures.Get(sprite, frame);
@@ -75,12 +86,16 @@ internal sealed class WorldSprites
         Rlgl.SetTexture(0);
     }
 
+    // The outline's width is in world units; the silhouette is grown in sprite pixels.
+    private static int OutlinePixels(SpriteRenderer r, Sprite sprite, Vector2 size, Outline outline)
+    {
+        float unitsPerPixel = size.X / sprite.Width * MathF.Max(MathF.Abs(r.Transform.LossyScale.X), 1e-6f);
+        return Math.Clamp((int)MathF.Round(outline.Width / unitsPerPixel), 1, 64);
+    }
+
     private void DrawOutline(SpriteRenderer r, Sprite sprite, Vector2 size, in Matrix4x4 world, Outline outline, long frame)
     {
-        // The outline's width is in world units; the silhouette is grown in sprite pixels.
-        float unitsPerPixel = size.X / sprite.Width * MathF.Max(MathF.Abs(r.Transform.LossyScale.X), 1e-6f);
-        int widthPixels = Math.Clamp((int)MathF.Round(outline.Width / unitsPerPixel), 1, 64);
-        Sprite silhouette = _outlines.Get(sprite, widthPixels, frame);
+        Sprite silhouette = _outlines.Get(sprite, OutlinePixels(r, sprite, size, outline), frame);
         var grown = new Vector2(silhouette.Width * size.X / sprite.Width, silhouette.Height * size.Y / sprite.Height);
         DrawQuad(_textures.Get(silhouette, frame), world, grown, silhouette.Pivot, r.FlipX, r.FlipY, outline.Color);
     }

@@ -12,8 +12,12 @@ public sealed class Mesh
     private Vector3[] _normals;
     private Color[] _colors;
 
+    [ThreadStatic]
+    private static int _madeOnThisThread;
+
     public Mesh(string name, Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Color[]? colors = null)
     {
+        _madeOnThisThread++;
         Name = name;
         _vertices = vertices;
         Triangles = triangles;
@@ -24,6 +28,9 @@ public sealed class Mesh
             RecalculateNormals();
         }
     }
+
+    /// <summary>Meshes made on the calling thread so far: making one is start-up and ahead-of-time work, and tests count it.</summary>
+    public static int MadeOnThisThread => _madeOnThisThread;
 
     public string Name { get; }
 

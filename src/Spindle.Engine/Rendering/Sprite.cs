@@ -30,9 +30,16 @@ public sealed class Sprite
         Width = width;
         Height = height;
         Pixels = pixels;
+        _madeOnThisThread++;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
     }
+
+    [ThreadStatic]
+    private static int _madeOnThisThread;
+
+    /// <summary>Pictures made on the calling thread so far: painting is start-up and ahead-of-time work, and tests count it.</summary>
+    public static int MadeOnThisThread => _madeOnThisThread;
 
     public string Name { get; }
     public int Width { get; }

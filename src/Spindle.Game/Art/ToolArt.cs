@@ -64,6 +64,9 @@ public static class ToolArt
         return _blades.GetOrAdd((type, w, h), static key => new Lazy<Sprite>(() => MakeBlade(key.Item1, key.Item2, key.Item3))).Value;
     }
 
+    /// <summary>Forgets every blade painted so far, so the next ask paints it again (a test counts who paints them).</summary>
+    internal static void ForgetBlades() => _blades.Clear();
+
     private static Sprite MakeBlade(Constants.ChiselType type, int w, int h)
     {
         Curve profile = ChiselShape.Defaults()[(int)type].shape;

@@ -20,6 +20,10 @@ public sealed partial class GameController
         meshModifier?.StoreRings(ToolBox!.material);
         meshModifier?.ConfigureMesh(_clampedToolIndex);
         SetSort();
+
+        // The other levels' targets are carved meanwhile, and this toolbox's pictures are announced for upload.
+        _ahead?.CarveTargets();
+        _ahead?.PaintToolBox(_clampedToolIndex);
     }
 
     // The paint phase hands out brushes in these colours: a scene without any is rejected before its first level.

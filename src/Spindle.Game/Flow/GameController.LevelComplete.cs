@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Spindle.Engine.Timing;
 using Spindle.Engine.UI;
@@ -76,12 +75,28 @@ public sealed partial class GameController
         VibrationController.LightVibration();
         SwapPanels(GameState.LevelComplete, LevelCompletePanelDelay);
         ToolBox?.Hide();
+        PrepareNextLevel();
         // The first step runs inside this call.
         _levelEnd = StartSequence(LevelCompleteSequence());
         if (ToolBox?.GetSorted() ?? false)
         {
             nextButton?.SetActive(false);
             retryButton?.SetActive(false);
+        }
+    }
+
+    // While the level-complete screen runs, the pictures of the level a claim leads to are painted on other threads.
+    // Past the authored levels its template is drawn only when it is set up, so every template's are.
+    private void PrepareNextLevel()
+    {
+        int next = _level + 1;
+        if (next >= 0 && next < _meshesToCompare.Count)
+        {
+            _ahead?.PaintToolBox(next);
+        }
+        else
+        {
+            _ahead?.PaintEveryToolBox();
         }
     }
 
@@ -232,7 +247,7 @@ public sealed partial class GameController
             int shown = (int)(Math.Clamp(t / CountUpTime, 0f, 1f) * _targetCoins);
             if (coinsEarnedText != null && shown != _coinsCounted)
             {
-                coinsEarnedText.Text = shown.ToString(CultureInfo.InvariantCulture);
+                coinsEarnedText.SetNumber((int)(Math.Clamp(t / CountUpTime, 0f, 1f) * _targetCoins));
             }
 
             _coinsCounted = shown;
@@ -259,10 +274,7 @@ public sealed partial class GameController
             shown = percentSlider.Value;
         }
 
-        if (percentText != null)
-        {
-            percentText.Text = (shown * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
-        }
+        percentText?.SetNumber(shown * 100f, "F0", "%");
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Spindle.Engine.Rendering;
 using Spindle.Game.Shared;
 
@@ -132,10 +131,9 @@ public sealed partial class GameController
             SayOnce(ref _coinsCapSaid, $"The coin total has reached {int.MaxValue}, the most it can hold; further coins are not counted.");
         }
 
-        string text = _coins.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < coinsTexts.Length; i++)
         {
-            coinsTexts[i].Text = text;
+            coinsTexts[i].SetNumber(_coins);
         }
     }
 

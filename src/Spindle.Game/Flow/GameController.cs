@@ -91,6 +91,7 @@ public sealed partial class GameController : Behaviour
 
     private Template[] _toolBoxes = Array.Empty<Template>();
     private IReadOnlyList<Mesh> _meshesToCompare = Array.Empty<Mesh>();
+    private LevelAhead? _ahead;
     private int _clampedToolIndex;
     private bool _tutLevel;
     private bool _retry;
@@ -193,6 +194,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>Index of the current level's toolbox template and target mesh.</summary>
     public int ClampedToolIndex => _clampedToolIndex;
 
+    /// <summary>What the level set-ups need, made ahead on other threads.</summary>
+    internal LevelAhead? Ahead => _ahead;
+
     /// <summary>The level's accuracy figure, fixed when carving ends.</summary>
     public float MatchPercent => _matchPercent;
 
@@ -222,6 +226,7 @@ public sealed partial class GameController : Behaviour
         LevelSet levels = LevelSet.Load(readAhead ?? ReadAhead.Nothing(World.Assets), meshModifier?.filter?.Mesh);
         _toolBoxes = levels.ToolBoxes;
         _meshesToCompare = levels.Meshes;
+        _ahead = new LevelAhead(levels, World.UploadAhead);
         if (meshModifier != null)
         {
             meshModifier.TargetMeshes = _meshesToCompare;

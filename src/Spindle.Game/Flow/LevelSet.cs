@@ -17,13 +17,17 @@ public sealed class LevelSet
 {
     public const string MeshFolder = "Meshes";
 
-    private LevelSet(Template[] toolBoxes, TargetMeshes meshes, string[] toolBoxPaths, string[] targetPaths)
+    private LevelSet(ToolBoxTemplate[] templates, Template[] toolBoxes, TargetMeshes meshes, string[] toolBoxPaths, string[] targetPaths)
     {
+        Templates = templates;
         ToolBoxes = toolBoxes;
         Meshes = meshes;
         ToolBoxPaths = toolBoxPaths;
         TargetPaths = targetPaths;
     }
+
+    /// <summary>The toolbox templates as read, by level index.</summary>
+    public IReadOnlyList<ToolBoxTemplate> Templates { get; }
 
     public Template[] ToolBoxes { get; }
     public TargetMeshes Meshes { get; }
@@ -84,7 +88,7 @@ public sealed class LevelSet
             toolBoxPaths[i] = templates[i].Source;
         }
 
-        return new LevelSet(toolBoxes, new TargetMeshes(shapes, carver!), toolBoxPaths, targetPaths.ToArray());
+        return new LevelSet([.. templates], toolBoxes, new TargetMeshes(shapes, carver!), toolBoxPaths, targetPaths.ToArray());
     }
 
     // Each target reads on its own (a read-ahead has most of them by now). What went wrong with each is kept and

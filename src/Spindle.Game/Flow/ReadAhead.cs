@@ -60,7 +60,10 @@ public sealed class ReadAhead
         var templates = new Lazy<List<ToolBoxTemplate>>(() => ToolBoxTemplateLoader.LoadFolder(assets));
         order.Add(() => _ = templates.Value);
 
-        order.AddRange(Pictures());
+        foreach (Func<Sprite> picture in Pictures())
+        {
+            order.Add(() => _ = picture());
+        }
 
         foreach (string path in Targets(assets))
         {
@@ -114,18 +117,41 @@ public sealed class ReadAhead
 
     // In the order the scene build uses them: the tutorial's hints, the interface, the level end's effects, the
     // brushes, then the toolbox's parts (wanted first by the first level's set-up).
-    private static Action[] Pictures() =>
+    private static Func<Sprite>[] Pictures() =>
     [
-        () => _ = HintArt.TapHand, () => _ = HintArt.MoveUpArrow, () => _ = HintArt.Pointer,
-        () => _ = InterfaceArt.RoundedButton, () => _ = InterfaceArt.Card, () => _ = InterfaceArt.Coin,
-        () => _ = InterfaceArt.HapticIcon, () => _ = InterfaceArt.RestartIcon, () => _ = InterfaceArt.PauseIcon, () => _ = InterfaceArt.GearIcon,
-        () => _ = ParticleArt.Confetti, () => _ = ParticleArt.ChipOf(Constants.Material.Wood), () => _ = ParticleArt.Spark, () => _ = ParticleArt.Drop,
-        () => _ = BrushArt.Handle, () => _ = BrushArt.Ferrule, () => _ = BrushArt.HeadOf(Constants.ChiselType.Flush),
-        () => _ = ToolArt.BladeOf(Constants.ChiselType.Flush),
-        () => _ = ToolArt.BladeOf(Constants.ChiselType.Spike),
-        () => _ = ToolArt.BladeOf(Constants.ChiselType.Round),
-        () => _ = ToolArt.Handle, () => _ = ToolArt.Shadow, () => _ = ToolArt.Grip, () => _ = ToolArt.Neck,
+        () => HintArt.TapHand, () => HintArt.MoveUpArrow, () => HintArt.Pointer,
+        () => InterfaceArt.RoundedButton, () => InterfaceArt.Card, () => InterfaceArt.Coin,
+        () => InterfaceArt.HapticIcon, () => InterfaceArt.RestartIcon, () => InterfaceArt.PauseIcon, () => InterfaceArt.GearIcon,
+        () => ParticleArt.Confetti, () => ParticleArt.ChipOf(Constants.Material.Wood), () => ParticleArt.Spark, () => ParticleArt.Drop,
+        () => BrushArt.Handle, () => BrushArt.Ferrule, () => BrushArt.HeadOf(Constants.ChiselType.Flush),
+        () => ToolArt.BladeOf(Constants.ChiselType.Flush),
+        () => ToolArt.BladeOf(Constants.ChiselType.Spike),
+        () => ToolArt.BladeOf(Constants.ChiselType.Round),
+        () => ToolArt.Handle, () => ToolArt.Shadow, () => ToolArt.Grip, () => ToolArt.Neck,
     ];
+
+    /// <summary>
+    /// Announces every picture the start-up paints to <paramref name="uploads"/>, from the pool as each is ready:
+    /// most are first shown well after the first frame (the chips, the level end's card and coins), and a host
+    /// that uploads them in frames with time to spare spares those frames the upload.
+    /// </summary>
+    public void AnnouncePictures(UploadAhead uploads)
+    {
+        ArgumentNullException.ThrowIfNull(uploads);
+        if (_templates == null)
+        {
+            // Read nothing ahead, painted nothing: the pictures are made when the build asks for them.
+            return;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static u => Quietly(() =>
+        {
+            foreach (Func<Sprite> picture in Pictures())
+            {
+                u.Add(picture());
+            }
+        }), uploads, preferLocal: false);
+    }
 
     // The parse runs once, by whichever asks first (the pool ahead, or the build if it gets there sooner); one
     // asking meanwhile waits for it.

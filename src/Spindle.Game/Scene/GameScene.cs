@@ -94,6 +94,7 @@ public static class GameScene
         try
         {
             Compose(world, services, ahead ?? ReadAhead.Nothing(world.Assets));
+            ahead?.AnnouncePictures(world.UploadAhead);
         }
         finally
         {

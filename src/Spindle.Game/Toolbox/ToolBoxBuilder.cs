@@ -44,6 +44,25 @@ public static class ToolBoxBuilder
     private const float MaxNeckLength = 0.5f;
     private const float NeckDepth = 0.01f;
 
+    /// <summary>
+    /// The pictures a toolbox of <paramref name="data"/> shows that are its own: each chisel's blade at its size
+    /// and the chips of its material (the handles, shadows, grip and the blades in the common proportions are
+    /// every toolbox's, painted at start-up). Each is painted when first asked for, on whatever thread asks.
+    /// </summary>
+    public static IEnumerable<Sprite> OwnPictures(ToolBoxTemplate data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (ToolTemplate tool in data.Tools)
+        {
+            foreach (ChiselTemplate c in tool.Chisels)
+            {
+                yield return ToolArt.BladeOf(c.Type, c.Width, c.Height);
+            }
+        }
+
+        yield return ParticleArt.ChipOf(data.Material);
+    }
+
     public static Template ToTemplate(ToolBoxTemplate data)
     {
         string name = "ToolBox " + Path.GetFileNameWithoutExtension(data.Source);

@@ -45,10 +45,14 @@ public sealed class Autoplayer
 
     private readonly IReadOnlyList<ToolPath> _paths;
 
-    public Autoplayer(GameRig rig)
+    /// <summary>
+    /// A player of <paramref name="rig"/>, whose host steps frames of <paramref name="frameTime"/> seconds: the
+    /// toolbox is carried one point of its path a frame (at the physics rate, one a physics step, as the bake does).
+    /// </summary>
+    public Autoplayer(GameRig rig, float frameTime = FrameTime)
     {
         Rig = rig;
-        _paths = Level.LoadAll(new AssetLoader(AssetLoader.FindDefaultRoot()), FrameTime).Select(l => l.Path).ToList();
+        _paths = Level.LoadAll(new AssetLoader(AssetLoader.FindDefaultRoot()), frameTime).Select(l => l.Path).ToList();
     }
 
     public GameRig Rig { get; }

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text;
+using Spindle.Game.Flow;
+
+namespace Spindle.Desktop.Hosting;
+
+/// <summary>
+/// What one frame did that may explain its time: its kind, the level and phase it ended in, what the renderer
+/// uploaded for the first time, the collections the runtime made and the bytes the main thread allocated.
+/// </summary>
+internal readonly record struct FrameCause(
+    FrameKind Kind, int Level, GameController.GameState Phase, int Textures, int Meshes, int Outlines, int Collections, long Allocated)
+{
+    public static string Name(FrameKind kind) => kind switch
+    {
+        FrameKind.Start => "first frame",
+        FrameKind.LevelChange => "level change",
+        FrameKind.BonusLevel => "bonus level set-up",
+        FrameKind.PhaseStart => "first frames of a phase",
+        _ => "steady",
+    };
+
+    /// <summary>The cause as a player's developer reads it ("level 7 set up; 3 pictures and 1 mesh uploaded").</summary>
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        sb.Append(Kind switch
+        {
+            FrameKind.Start => "the first drawing",
+            FrameKind.LevelChange => string.Create(CultureInfo.InvariantCulture, $"level {Level} set up"),
+            FrameKind.BonusLevel => string.Create(CultureInfo.InvariantCulture, $"the bonus before level {Level} dealt"),
+            FrameKind.PhaseStart => "the " + Phase.ToString().ToLowerInvariant() + " phase begun",
+            _ => Phase.ToString().ToLowerInvariant(),
+        });
+        if (Textures + Meshes + Outlines > 0)
+        {
+            sb.Append("; uploaded for the first time:");
+            Count(sb, Textures, "picture");
+            Count(sb, Meshes, "mesh");
+            Count(sb, Outlines, "outline");
+        }
+
+        if (Collections > 0)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"; {Collections} collection{(Collections == 1 ? "" : "s")}");
+        }
+
+        sb.Append(CultureInfo.InvariantCulture, $"; {Allocated} bytes allocated");
+        return sb.ToString();
+    }
+
+    private static void Count(StringBuilder sb, int n, string what)
+    {
+        if (n > 0)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $" {n} {what}{(n == 1 ? "" : what.EndsWith('h') ? "es" : "s")}");
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using Spindle.Engine.Rendering;
+using Spindle.Engine.Storage;
+using Spindle.Game.Art;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
+using Spindle.Game.Tests.Flow;
+
+namespace Spindle.Game.Tests.Performance;
+
+/// <summary>
+/// The change from one level to the next, held to counts rather than times: the level-complete screen
+/// allocates nothing a frame, and the next level's set-up paints no picture and carves no mesh on the main
+/// thread (the level-complete screen had them made on other threads).
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class LevelChangeTests
+{
+    // Fifty frames of a second: the level-complete sequence with its count-ups and the buttons, then after the
+    // claim the coin flight, up to just before the next level is set up (1.6 s after the claim).
+    private const float SequenceSeconds = 3.2f;
+    private const float FlightSeconds = 1.45f;
+
+    [Fact]
+    public void LevelCompleteFrames_AllocateNothingOnceWarm_CountUpsCoinsAndAll()
+    {
+        GameRig rig = StartAt(level: 3);
+        GameController gc = rig.Controller;
+        (long warmSequence, long warmFlight) = EndAndClaim(rig, 0.97f);
+        rig.Host.StepUntil(() => GameController.gameState == GameController.GameState.Sort && !gc.IsInvoking(nameof(GameController.LoadLevel)), 300);
+
+        (long sequence, long flight) = EndAndClaim(rig, 0.95f);
+
+        Assert.True(warmSequence >= 0 && warmFlight >= 0);
+        Assert.Equal((0L, 0L), (sequence, flight));
+        Assert.Equal("95%", gc.percentText!.Text);
+        Assert.Equal("190", gc.coinsEarnedText!.Text);
+        Assert.Equal((GameController._coins).ToString(System.Globalization.CultureInfo.InvariantCulture), gc.coinsTexts[0].Text);
+        Assert.True(GameController._coins > 190, $"the coins flew home: {GameController._coins}");
+    }
+
+    [Fact]
+    public void TheNextLevelsSetUp_PaintsNoPictureAndCarvesNoMesh_OnTheMainThread()
+    {
+        ToolArt.ForgetBlades();
+        // Level 6 (index 5) comes straight after level 5, with no bonus level between.
+        GameRig rig = StartAt(level: 4);
+        GameController gc = rig.Controller;
+        Reach(rig, paint: true);
+
+        gc.FixAccuracy(0.99f);
+        gc.SetLevelFinished();
+        rig.Host.StepSeconds(SequenceSeconds);
+        WaitForTheWorkAhead(gc);
+        int pictures = Sprite.MadeOnThisThread, meshes = Mesh.MadeOnThisThread;
+        gc.NextTapped();
+        rig.Host.StepUntil(() => GameController.gameState == GameController.GameState.Sort && GameController._level == 5 && gc.levelText!.Text == "Level 6"
+            && !gc.IsInvoking(nameof(GameController.LoadLevel)), 300);
+
+        Assert.Equal(GameRig.ToolBoxName(5), gc.ToolBox!.SceneObject.Name);
+        Assert.Equal((0, 0), (Sprite.MadeOnThisThread - pictures, Mesh.MadeOnThisThread - meshes));
+    }
+
+    private static GameRig StartAt(int level)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Constants.Level, level);
+        return new GameRig(store).Start();
+    }
+
+    private static void Reach(GameRig rig, bool paint)
+    {
+        rig.Controller.SetSculpt();
+        rig.WaitForPanels();
+        if (paint)
+        {
+            rig.Controller.SetPaint();
+            rig.WaitForPanels();
+        }
+    }
+
+    // Ends the level with a figure and claims it; the bytes the main thread allocated over the sequence's frames
+    // and over the coin flight's, each after the frame of the tap that begins it.
+    private static (long Sequence, long Flight) EndAndClaim(GameRig rig, float figure)
+    {
+        GameController gc = rig.Controller;
+        Reach(rig, paint: true);
+        gc.FixAccuracy(figure);
+        gc.SetLevelFinished();
+        rig.Host.Step();
+        long sequence = Allocated(() => rig.Host.StepSeconds(SequenceSeconds));
+        gc.NextTapped();
+        rig.Host.Step();
+        long flight = Allocated(() => rig.Host.StepSeconds(FlightSeconds));
+        return (sequence, flight);
+    }
+
+    private static long Allocated(Action frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frames();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // The pool's work is real work on other threads: the test waits for it as a player would, by taking its time.
+    private static void WaitForTheWorkAhead(GameController gc)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (gc.Ahead!.Busy)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the work ahead is still running after 30 s");
+            Thread.Sleep(5);
+        }
+    }
+}

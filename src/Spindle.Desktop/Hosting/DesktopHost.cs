@@ -65,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudio? _audio;
     private bool _audioOpened;
     private readonly List<PointerScriptEvent> _events = new();
+    private FacingAhead? _facingAhead;
     private bool _windowOpen;
     private bool _paused;
     private bool _fullscreen;
@@ -222,6 +223,12 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
+    /// Begins, on the thread that built <paramref name="world"/>'s scene, what the drawing can know of it before
+    /// the window is open: which meshes may be culled (<see cref="FacingAhead"/>).
+    /// </summary>
+    public void PrepareDrawing(World world) => _facingAhead = FacingAhead.Of(world);
+
+    /// <summary>
     /// Runs until the window closes, the frame count is reached or the script quits; returns the exit code.
     /// With <paramref name="recorder"/>, what the player does is written as an input script.
     /// </summary>
@@ -231,6 +238,7 @@ internal sealed class DesktopHost : IDisposable
 
         // The scene drawn once before its first frame, as part of the start-up: everything the first frame shows
         // is uploaded (and the driver has made what it draws with), so that frame has only its own work left.
+        renderer.FacingAhead = _facingAhead;
         renderer.Draw(world, 0, null);
 
         int? frames = _options.Frames;

@@ -8,8 +8,7 @@ namespace Spindle.Desktop.Hosting;
 /// What one frame did that may explain its time: its kind, the level and phase it ended in, what the renderer
 /// uploaded for the first time, the collections the runtime made and the bytes the main thread allocated.
 /// </summary>
-internal readonly record struct FrameCause(
-    FrameKind Kind, int Level, GameController.GameState Phase, int Textures, int Meshes, int Outlines, int Collections, long Allocated)
+internal readonly record struct FrameCause(FrameKind Kind, int Level, GameController.GameState Phase, Rendering.RendererMade Made, int Collections, long Allocated)
 {
     public static string Name(FrameKind kind) => kind switch
     {
@@ -17,6 +16,7 @@ internal readonly record struct FrameCause(
         FrameKind.LevelChange => "level change",
         FrameKind.BonusLevel => "bonus level set-up",
         FrameKind.PhaseStart => "first frames of a phase",
+        FrameKind.BonusPlay => "bonus level",
         _ => "steady",
     };
 
@@ -30,14 +30,30 @@ internal readonly record struct FrameCause(
             FrameKind.LevelChange => string.Create(CultureInfo.InvariantCulture, $"level {Level} set up"),
             FrameKind.BonusLevel => string.Create(CultureInfo.InvariantCulture, $"the bonus before level {Level} dealt"),
             FrameKind.PhaseStart => "the " + Phase.ToString().ToLowerInvariant() + " phase begun",
+            FrameKind.BonusPlay => string.Create(CultureInfo.InvariantCulture, $"the bonus before level {Level}"),
             _ => Phase.ToString().ToLowerInvariant(),
         });
-        if (Textures + Meshes + Outlines > 0)
+        Rendering.RendererMade m = Made;
+        if (m.Textures + m.Meshes + m.Outlines > 0)
         {
             sb.Append("; uploaded for the first time:");
-            Count(sb, Textures, "picture");
-            Count(sb, Meshes, "mesh");
-            Count(sb, Outlines, "outline");
+            Count(sb, m.Textures, "picture");
+            Count(sb, m.Meshes, "mesh");
+            Count(sb, m.Outlines, "outline");
+            if (m.LastPicture != null)
+            {
+                sb.Append(" (last picture ").Append(m.LastPicture).Append(')');
+            }
+        }
+
+        if (m.LayerRedrawn)
+        {
+            sb.Append("; see-through layer drawn again");
+        }
+
+        if (m.Joined + m.Sorted > 0)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"; triangles worked out for {m.Joined} mesh(es), near side first for {m.Sorted}");
         }
 
         if (Collections > 0)

@@ -15,6 +15,9 @@ internal enum FrameKind
     /// <summary>One of the first frames of a phase (sort, carve, paint, level complete).</summary>
     PhaseStart,
 
+    /// <summary>A frame of a bonus level after its set-up: the pieces lifted and moved between the poles.</summary>
+    BonusPlay,
+
     /// <summary>Any other frame.</summary>
     Steady,
 }

@@ -12,7 +12,7 @@ internal sealed class FrameStats
 {
     private const int WarmUpFrames = 10;
 
-    // Frames over a budget are listed one by one, up to this many: the first ones, in order.
+    // Frames over a budget are listed one by one, up to this many: the slowest by own work, in frame order.
     private const int ListedOverBudget = 12;
 
     /// <summary>The game's own work a frame may take at most, in milliseconds.</summary>
@@ -61,7 +61,7 @@ internal sealed class FrameStats
         WorkMs = updateMs + drawMs;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
-        var cause = new FrameCause(kind, level, phase, made.Textures, made.Meshes, made.Outlines, collections - _collectionsBefore, allocated - _allocatedBefore);
+        var cause = new FrameCause(kind, level, phase, made, collections - _collectionsBefore, allocated - _allocatedBefore);
         _allocatedBefore = allocated;
         _collectionsBefore = collections;
         Judge(new FrameRecord(Frames, updateMs, drawMs, 0, cause));
@@ -92,9 +92,9 @@ internal sealed class FrameStats
             FrameRecord timed = before with { FrameMs = FrameMs };
             bool overWork = timed.WorkMs > WorkBudgetMs, overTime = timed.FrameMs > FrameBudgetMs;
             _overTime += overTime ? 1 : 0;
-            if ((overWork || overTime) && _overBudget.Count < ListedOverBudget)
+            if (overWork || overTime)
             {
-                _overBudget.Add(timed);
+                KeepAmongSlowest(timed);
             }
 
             if (_longest == null || timed.FrameMs > _longest.Value.FrameMs)
@@ -109,6 +109,27 @@ internal sealed class FrameStats
         if (_slowest[k] == null || frame.WorkMs > _slowest[k]!.Value.WorkMs)
         {
             _slowest[k] = frame;
+        }
+    }
+
+    private void KeepAmongSlowest(FrameRecord frame)
+    {
+        if (_overBudget.Count < ListedOverBudget)
+        {
+            _overBudget.Add(frame);
+            return;
+        }
+
+        int least = 0;
+        for (int i = 1; i < _overBudget.Count; i++)
+        {
+            least = _overBudget[i].WorkMs < _overBudget[least].WorkMs ? i : least;
+        }
+
+        if (frame.WorkMs > _overBudget[least].WorkMs)
+        {
+            _overBudget.RemoveAt(least);
+            _overBudget.Add(frame);
         }
     }
 
@@ -133,6 +154,7 @@ internal sealed class FrameStats
             sb.Append(FormattableString.Invariant($" (the longest, frame {l.Frame}: {l.FrameMs:0.0} ms, {l.WorkMs:0.00} ms own work, {FrameCause.Name(l.Cause.Kind)}: {l.Cause})"));
         }
 
+        _overBudget.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
         foreach (FrameRecord r in _overBudget)
         {
             sb.Append(FormattableString.Invariant($"\n  over: frame {r.Frame}, {r.FrameMs:0.0} ms long, {r.WorkMs:0.00} ms own work (update {r.UpdateMs:0.00}, draw {r.DrawMs:0.00}), {FrameCause.Name(r.Cause.Kind)}: {r.Cause}"));

@@ -54,6 +54,10 @@ internal sealed class FrameWatch
         {
             kind = FrameKind.PhaseStart;
         }
+        else if (bonus)
+        {
+            kind = FrameKind.BonusPlay;
+        }
 
         _framesInPhase++;
         _phase = phase;

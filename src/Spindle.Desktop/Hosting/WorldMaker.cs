@@ -28,6 +28,7 @@ internal static class WorldMaker
 
         // The first level's set-up too (the start steps of the first frame): that frame then has only its own work left.
         world.StartAhead(DesktopHost.FirstFrameTime);
+        host.PrepareDrawing(world);
         return world;
     }
 

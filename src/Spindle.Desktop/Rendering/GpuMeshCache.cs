@@ -27,6 +27,9 @@ internal sealed class GpuMeshCache : IDisposable
 
     public GpuMeshCache(Action<string> warn) => _warn = warn;
 
+    /// <summary>Judgements of the scene's meshes begun before the window opened, taken up at their upload.</summary>
+    public FacingAhead? Judged { get; set; }
+
     public int Count => _meshes.Count;
 
     /// <summary>Meshes uploaded for the first time (or again after they were unloaded), since the start.</summary>
@@ -76,7 +79,10 @@ internal sealed class GpuMeshCache : IDisposable
         return true;
     }
 
-    /// <summary>Uploads a mesh announced ahead of its first frame and keeps it for good; false when it is not for drawing.</summary>
+    /// <summary>
+    /// Uploads a mesh announced ahead of its first frame, works out its lean triangles and keeps it for good;
+    /// false when it is not for drawing.
+    /// </summary>
     public bool Preload(EngineMesh mesh, long frame)
     {
         if (_meshes.TryGetValue(mesh, out GpuMesh? known))
@@ -94,6 +100,7 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.resident = true;
         gpu.lastUsedFrame = frame;
         _meshes.Add(mesh, gpu);
+        LeanIndices.Prepare(gpu);
         return true;
     }
 
@@ -199,7 +206,7 @@ internal sealed class GpuMeshCache : IDisposable
             colorVersion = mesh.ColorVersion,
             vertexCount = mesh.VertexCount,
             indexCount = t.Length,
-            facing = JudgeFacing(mesh),
+            facing = Judged?.Find(mesh) ?? JudgeFacing(mesh),
             bounds = mesh.Bounds,
             triangles = t,
             tubes = TubesOf(t),
@@ -220,11 +227,12 @@ internal sealed class GpuMeshCache : IDisposable
 
     // Whether the far side may be culled is worked out from copies on another thread: a few milliseconds a
     // mesh that the start-up need not wait for. Until it is known the mesh is drawn from both sides.
-    private static Task<bool> JudgeFacing(EngineMesh mesh)
+    internal static Task<bool> JudgeFacing(EngineMesh mesh)
     {
+        // The triangles are not copied: a mesh keeps its triangle list, as the uploaded copy relies on too.
         Vector3[] v = (Vector3[])mesh.Vertices.Clone();
         Vector3[] n = (Vector3[])mesh.Normals.Clone();
-        int[] t = (int[])mesh.Triangles.Clone();
+        int[] t = mesh.Triangles;
         return Task.Run(() => Core.Rendering.MeshFacing.IsClosedAndOutward(v, n, t));
     }
 

@@ -15,6 +15,11 @@ internal static class LeanIndices
     // raylib's buffer slot of the triangle indexes.
     private const int IndexBuffer = 6;
 
+    /// <summary>Meshes joined and meshes put near side first since the start (the frame figures tell them).</summary>
+    public static long Joins { get; private set; }
+
+    public static long Sorts { get; private set; }
+
     /// <summary>Brings the index buffer up to date; returns how many indexes to draw (the near side of a closed mesh).</summary>
     public static int Update(GpuMesh gpu, in Matrix4x4 world, Vector3 viewer, bool nearSideOnly)
     {
@@ -50,6 +55,7 @@ internal static class LeanIndices
             return gpu.leanCount;
         }
 
+        Sorts++;
         gpu.nearCount = LeanTriangles.NearFirst(gpu.lean.AsSpan(0, gpu.leanCount), native.VerticesAs<Vector3>(), indices, Vector3.Transform(viewer, toMesh), world.GetDeterminant() < 0f);
         gpu.nearWorld = world;
         gpu.nearViewer = viewer;
@@ -65,9 +71,19 @@ internal static class LeanIndices
         gpu.sentNearFirst = nearFirst;
     }
 
+    /// <summary>Works out the mesh's lean triangles now (a mesh uploaded ahead, before its first frame).</summary>
+    public static void Prepare(GpuMesh gpu)
+    {
+        if (gpu.leanCount == 0 || gpu.leanVersion != gpu.version || gpu.leanColorVersion != gpu.colorVersion)
+        {
+            Join(gpu);
+        }
+    }
+
     // The triangles with the tubes' straight stretches joined, into gpu.lean, from what the driver holds.
     private static void Join(GpuMesh gpu)
     {
+        Joins++;
         Raylib_cs.Mesh native = gpu.native;
         ReadOnlySpan<uint> colors = System.Runtime.InteropServices.MemoryMarshal.Cast<Raylib_cs.Color, uint>(native.ColorsAs<Raylib_cs.Color>());
         gpu.leanCount = LeanTriangles.Join(gpu.triangles, gpu.tubes, native.VerticesAs<Vector3>(), native.NormalsAs<Vector3>(), colors, gpu.lean);

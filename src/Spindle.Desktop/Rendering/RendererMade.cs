@@ -1,4 +1,8 @@
 namespace Spindle.Desktop.Rendering;
 
-/// <summary>What one frame's drawing uploaded for the first time: pictures, meshes and outline silhouettes.</summary>
-internal readonly record struct RendererMade(int Textures, int Meshes, int Outlines);
+/// <summary>
+/// What one frame's drawing did besides drawing: pictures, meshes and outline silhouettes uploaded or made for
+/// the first time (the last picture's name among them), meshes whose lean triangles were worked out again or put
+/// near side first again, and whether the see-through layer was drawn again.
+/// </summary>
+internal readonly record struct RendererMade(int Textures, int Meshes, int Outlines, string? LastPicture, int Joined, int Sorted, bool LayerRedrawn);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
@@ -71,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool _smoothingTried;
     private uint _sceneFramebuffer;
     private bool _disposed;
+    private bool _layerRedrawn;
 
     /// <summary>Whether the scene is darkened gently towards its corners (the game's look; not a piece's picture).</summary>
     public bool DrawsVignette { get; set; } = true;
@@ -147,6 +147,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Judgements of the scene's meshes begun before the window opened (<see cref="FacingAhead"/>).</summary>
+    public FacingAhead? FacingAhead
+    {
+        get => _meshes.Judged;
+        set => _meshes.Judged = value;
+    }
+
     /// <summary>What the last frame's drawing uploaded for the first time (the frame figures tell it).</summary>
     public RendererMade LastMade { get; private set; }
 
@@ -154,6 +161,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, long frame, IOverlay? overlay)
     {
         long textures = _textures.Uploads, meshes = _meshes.Uploads, outlines = _sprites.OutlinesMade;
+        long joins = LeanIndices.Joins, sorts = LeanIndices.Sorts;
+        _layerRedrawn = false;
         _list.Gather(world);
         EdgeSmoothing? smoothing = SmoothingNow();
         if (smoothing != null)
@@ -248,7 +257,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         _meshes.Sweep(frame);
         _textures.Sweep(frame);
-        LastMade = new RendererMade((int)(_textures.Uploads - textures), (int)(_meshes.Uploads - meshes), (int)(_sprites.OutlinesMade - outlines));
+        LastMade = new RendererMade(
+            (int)(_textures.Uploads - textures), (int)(_meshes.Uploads - meshes), (int)(_sprites.OutlinesMade - outlines),
+            _textures.Uploads > textures ? _textures.LastUploaded : null, (int)(LeanIndices.Joins - joins), (int)(LeanIndices.Sorts - sorts), _layerRedrawn);
     }
 
     /// <summary>
@@ -258,8 +269,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void UploadAnnounced(World world, long frame, long deadline)
     {
+        // One mesh a frame at most: an upload and its triangles take a good part of a millisecond.
         UploadAhead ahead = world.UploadAhead;
-        while (Stopwatch.GetTimestamp() < deadline && ahead.TryTake(out EngineMesh mesh))
+        if (ahead.TryTake(out EngineMesh mesh))
         {
             _meshes.Preload(mesh, frame);
         }
@@ -419,6 +431,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!_layer.IsCurrent(_viewProjection, _viewer, width, height))
         {
             _layer.BeginRedraw(width, height);
+            _layerRedrawn = true;
             for (int i = 0; i < entries.Count; i++)
             {
                 LayerEntry e = entries[i];

@@ -26,6 +26,9 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Pictures uploaded when first drawn (not ahead), since the start.</summary>
     public long Uploads { get; private set; }
 
+    /// <summary>The last picture uploaded when first drawn.</summary>
+    public string? LastUploaded { get; private set; }
+
     /// <summary>Pictures announced ahead whose upload is still to come.</summary>
     public int Preparing => _preparing.Count;
 
@@ -41,6 +44,7 @@ internal sealed class SpriteTextures : IDisposable
             {
                 entry = new SpriteTexture { texture = Upload(sprite), version = sprite.Version };
                 Uploads++;
+                LastUploaded = sprite.Name;
             }
 
             _textures.Add(sprite, entry);
@@ -61,7 +65,12 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Lays out the picture's texture on another thread, for an upload ahead of its first frame.</summary>
     public void Prepare(Sprite sprite)
     {
-        if (!_textures.ContainsKey(sprite) && !_preparing.ContainsKey(sprite))
+        if (_textures.TryGetValue(sprite, out SpriteTexture? uploaded))
+        {
+            // Drawn already: kept from now on, so it is still there when it is next shown.
+            uploaded.resident = true;
+        }
+        else if (!_preparing.ContainsKey(sprite))
         {
             _preparing.Add(sprite, Task.Run(() => Chain(sprite)));
         }

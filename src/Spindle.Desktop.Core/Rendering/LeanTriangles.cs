@@ -40,6 +40,34 @@ public static class LeanTriangles
         return Copy(t, from, t.Length, into, count);
     }
 
+    /// <summary>
+    /// The triangles <paramref name="t"/> with only every <paramref name="step"/>th ring of each tube kept (and its last),
+    /// for a mesh shown so small that its rings stand closer than a pixel or two apart: rows of quads run from each
+    /// kept ring to the next, wound as the tube's own. Triangles outside the tubes keep their place. Returns the
+    /// index count; <paramref name="into"/> must be as long as <paramref name="t"/>.
+    /// </summary>
+    public static int Coarse(int[] t, TubeRings[] tubes, int step, Span<ushort> into)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(step, 1);
+        int count = 0, from = 0;
+        for (int i = 0; i < tubes.Length; i++)
+        {
+            TubeRings tube = tubes[i];
+            count = Copy(t, from, tube.firstIndex, into, count);
+            int last = tube.RingCount - 1;
+            for (int kept = 0; kept < last;)
+            {
+                int next = Math.Min(kept + step, last);
+                count = Row(tube, kept, next, into, count);
+                kept = next;
+            }
+
+            from = tube.firstIndex + tube.indexCount;
+        }
+
+        return Copy(t, from, t.Length, into, count);
+    }
+
     private static int Copy(int[] t, int from, int to, Span<ushort> into, int count)
     {
         for (int i = from; i < to; i++)
@@ -64,21 +92,30 @@ public static class LeanTriangles
                 continue;
             }
 
-            int p = kept * columns, q = r * columns;
-            for (int s = 0; s < columns; s++)
-            {
-                int s1 = s + 1 == columns ? 0 : s + 1;
-                ushort a = (ushort)rings[p + s], b = (ushort)rings[p + s1], c = (ushort)rings[q + s], d = (ushort)rings[q + s1];
-                into[count] = a;
-                into[count + 1] = b;
-                into[count + 2] = c;
-                into[count + 3] = b;
-                into[count + 4] = d;
-                into[count + 5] = c;
-                count += 6;
-            }
-
+            count = Row(tube, kept, r, into, count);
             kept = r;
+        }
+
+        return count;
+    }
+
+    // One row of quads from ring p to ring q of the tube, each the pair (a, b, c), (b, d, c) as the tube's own.
+    private static int Row(TubeRings tube, int p, int q, Span<ushort> into, int count)
+    {
+        int columns = tube.columns;
+        int[] rings = tube.rings;
+        int from = p * columns, to = q * columns;
+        for (int s = 0; s < columns; s++)
+        {
+            int s1 = s + 1 == columns ? 0 : s + 1;
+            ushort a = (ushort)rings[from + s], b = (ushort)rings[from + s1], c = (ushort)rings[to + s], d = (ushort)rings[to + s1];
+            into[count] = a;
+            into[count + 1] = b;
+            into[count + 2] = c;
+            into[count + 3] = b;
+            into[count + 4] = d;
+            into[count + 5] = c;
+            count += 6;
         }
 
         return count;

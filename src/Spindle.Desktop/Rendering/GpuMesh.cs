@@ -29,8 +29,18 @@ internal sealed class GpuMesh
     public int leanVersion;
     public int leanColorVersion;
 
-    /// <summary>What the index buffer holds: the lean triangles, put near side first for this place and viewer or as they are.</summary>
+    /// <summary>The triangles with only every <see cref="coarseStep"/>th ring of each tube, for the mesh shown small.</summary>
+    public ushort[] coarse = Array.Empty<ushort>();
+    public int coarseCount;
+    public int coarseStep;
+
+    /// <summary>
+    /// What the index buffer holds: the lean triangles (or the coarse ones, <see cref="sentStep"/> above 1), put near
+    /// side first for this place and viewer or as they are; <see cref="sentCount"/> indexes in all.
+    /// </summary>
     public bool sent;
+    public int sentStep = 1;
+    public int sentCount;
     public bool sentNearFirst;
     public int nearCount;
     public System.Numerics.Matrix4x4 nearWorld;

@@ -20,55 +20,88 @@ internal static class LeanIndices
 
     public static long Sorts { get; private set; }
 
-    /// <summary>Brings the index buffer up to date; returns how many indexes to draw (the near side of a closed mesh).</summary>
-    public static int Update(GpuMesh gpu, in Matrix4x4 world, Vector3 viewer, bool nearSideOnly)
+    /// <summary>
+    /// Brings the index buffer up to date; returns how many indexes to draw (the near side of a closed mesh). With
+    /// <paramref name="ringStep"/> above 1 a tube's rings are drawn only every so many (<see cref="LeanTriangles.Coarse"/>),
+    /// for a mesh shown so small that they stand closer than the eye can tell apart.
+    /// </summary>
+    public static int Update(GpuMesh gpu, in Matrix4x4 world, Vector3 viewer, bool nearSideOnly, int ringStep = 1)
     {
-        bool joined = false;
-        if (gpu.leanCount == 0 || gpu.leanVersion != gpu.version || gpu.leanColorVersion != gpu.colorVersion)
+        bool changed;
+        int step = gpu.tubes.Length == 0 ? 1 : Math.Max(1, ringStep);
+        if (step == 1)
         {
-            Join(gpu);
-            joined = true;
+            changed = gpu.leanCount == 0 || gpu.leanVersion != gpu.version || gpu.leanColorVersion != gpu.colorVersion;
+            if (changed)
+            {
+                Join(gpu);
+            }
+        }
+        else
+        {
+            changed = gpu.coarseStep != step;
+            if (changed)
+            {
+                Coarsen(gpu, step);
+            }
         }
 
+        changed |= gpu.sentStep != step;
+        ReadOnlySpan<ushort> source = step == 1 ? gpu.lean.AsSpan(0, gpu.leanCount) : gpu.coarse.AsSpan(0, gpu.coarseCount);
         Raylib_cs.Mesh native = gpu.native;
         Span<ushort> indices = native.IndicesAs<ushort>();
         if (!nearSideOnly)
         {
-            if (joined || gpu.sentNearFirst || !gpu.sent)
+            if (changed || gpu.sentNearFirst || !gpu.sent)
             {
-                gpu.lean.AsSpan(0, gpu.leanCount).CopyTo(indices);
-                Send(gpu, nearFirst: false);
+                source.CopyTo(indices);
+                Send(gpu, source.Length, step, nearFirst: false);
             }
 
-            return gpu.leanCount;
+            return source.Length;
         }
 
-        if (!joined && gpu.sent && gpu.sentNearFirst && gpu.nearWorld == world && gpu.nearViewer == viewer)
+        if (!changed && gpu.sent && gpu.sentNearFirst && gpu.nearWorld == world && gpu.nearViewer == viewer)
         {
             return gpu.nearCount;
         }
 
         if (!Matrix4x4.Invert(world, out Matrix4x4 toMesh))
         {
-            gpu.lean.AsSpan(0, gpu.leanCount).CopyTo(indices);
-            Send(gpu, nearFirst: false);
-            return gpu.leanCount;
+            source.CopyTo(indices);
+            Send(gpu, source.Length, step, nearFirst: false);
+            return source.Length;
         }
 
         Sorts++;
-        gpu.nearCount = LeanTriangles.NearFirst(gpu.lean.AsSpan(0, gpu.leanCount), native.VerticesAs<Vector3>(), indices, Vector3.Transform(viewer, toMesh), world.GetDeterminant() < 0f);
+        gpu.nearCount = LeanTriangles.NearFirst(source, native.VerticesAs<Vector3>(), indices, Vector3.Transform(viewer, toMesh), world.GetDeterminant() < 0f);
         gpu.nearWorld = world;
         gpu.nearViewer = viewer;
-        Send(gpu, nearFirst: true);
+        Send(gpu, source.Length, step, nearFirst: true);
         return gpu.nearCount;
     }
 
-    private static void Send(GpuMesh gpu, bool nearFirst)
+    private static void Send(GpuMesh gpu, int count, int step, bool nearFirst)
     {
         Raylib_cs.Mesh native = gpu.native;
-        Raylib.UpdateMeshBuffer<ushort>(native, IndexBuffer, native.IndicesAs<ushort>()[..gpu.leanCount], 0);
+        Raylib.UpdateMeshBuffer<ushort>(native, IndexBuffer, native.IndicesAs<ushort>()[..count], 0);
         gpu.sent = true;
         gpu.sentNearFirst = nearFirst;
+        gpu.sentStep = step;
+        gpu.sentCount = count;
+    }
+
+    // The coarse triangles depend on the indexes alone, so they are worked out once for each step.
+    private static void Coarsen(GpuMesh gpu, int step)
+    {
+        if (gpu.coarse.Length < gpu.triangles.Length)
+        {
+            gpu.coarse = new ushort[gpu.triangles.Length];
+        }
+
+        gpu.coarseCount = LeanTriangles.Coarse(gpu.triangles, gpu.tubes, step, gpu.coarse);
+        gpu.coarseStep = step;
+        gpu.sent = false;
     }
 
     /// <summary>Works out the mesh's lean triangles now (a mesh uploaded ahead, before its first frame).</summary>

@@ -164,6 +164,15 @@ internal sealed class SceneRenderer : IDisposable
         long joins = LeanIndices.Joins, sorts = LeanIndices.Sorts;
         _layerRedrawn = false;
         _list.Gather(world);
+
+        // The see-through layer first, when it must be drawn again: the driver then draws it while the canvas is
+        // being filled, instead of the canvas waiting for it where it is laid over.
+        if (_list.Camera != null)
+        {
+            WallColours();
+            LayTranslucent(_list.Camera, frame);
+        }
+
         EdgeSmoothing? smoothing = SmoothingNow();
         if (smoothing != null)
         {
@@ -298,7 +307,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableDepthTest();
-        DrawTranslucent(frame);
+        _layer.Composite();
         Rlgl.EnableDepthTest();
 
         // Flat pictures hide behind the log but not behind each other: their order decides.
@@ -331,12 +340,19 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawBackground()
     {
+        (EngineColor top, EngineColor bottom) = WallColours();
+        Raylib.DrawRectangleGradientV(0, 0, _canvasWidth, _canvasHeight, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(bottom));
+    }
+
+    // The background's two colours, which the lit surfaces also reflect (kept for the frame's 3D passes).
+    private (EngineColor Top, EngineColor Bottom) WallColours()
+    {
         Spindle.Engine.Rendering.Material? m = _list.Background?.Material;
         EngineColor top = m != null && m.HasColor(Background.TopColorProperty) ? m.GetColor(Background.TopColorProperty) : _defaultTop;
         EngineColor bottom = m != null && m.HasColor(Background.BottomColorProperty) ? m.GetColor(Background.BottomColorProperty) : _defaultBottom;
-        Raylib.DrawRectangleGradientV(0, 0, _canvasWidth, _canvasHeight, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(bottom));
         _wallTop = new Vector3(top.R, top.G, top.B);
         _wallBottom = new Vector3(bottom.R, bottom.G, bottom.B);
+        return (top, bottom);
     }
 
     private void Begin3D(Camera camera)
@@ -382,12 +398,12 @@ internal sealed class SceneRenderer : IDisposable
 
             Raylib_cs.Mesh native = gpu.native;
             bool closed = gpu.closedOutward;
-            int near = LeanIndices.Update(gpu, world, _viewer, closed);
+            int near = LeanIndices.Update(gpu, world, _viewer, closed, RingStep(gpu, world * _viewProjection));
             Outline? outline = r.GetComponent<Outline>();
             if (outline != null && outline.IsVisible)
             {
                 SetCulling(CullNone);
-                native.TriangleCount = gpu.leanCount / 3;
+                native.TriangleCount = gpu.sentCount / 3;
                 DrawMeshOutline(native, mesh, world, r.Transform.LossyScale, outline);
             }
 
@@ -404,10 +420,12 @@ internal sealed class SceneRenderer : IDisposable
 
         SetCulling(CullNone);
     }
-
-    // The translucent meshes through their layer, drawn into it again only when it no longer shows them.
-    private void DrawTranslucent(long frame)
+    // The translucent meshes' layer, drawn again only when it no longer shows them (laid over the scene later).
+    private void LayTranslucent(Camera camera, long frame)
     {
+        // As the scene's 3D pass sets them, which the layer's meshes are culled and judged by.
+        _viewProjection = CameraMatrices.View(camera) * camera.ProjectionMatrix;
+        _viewer = camera.Transform.Position;
         List<MeshRenderer> renderers = _list.Translucent;
         _layer.Begin();
         for (int i = 0; i < renderers.Count; i++)
@@ -428,25 +446,29 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         int width = _target.Texture.Width, height = _target.Texture.Height;
-        if (!_layer.IsCurrent(_viewProjection, _viewer, width, height))
+        if (_layer.IsCurrent(_viewProjection, _viewer, width, height))
         {
-            _layer.BeginRedraw(width, height);
-            _layerRedrawn = true;
-            for (int i = 0; i < entries.Count; i++)
-            {
-                LayerEntry e = entries[i];
-                SetCulling(!e.closed ? CullNone : e.world.GetDeterminant() < 0f ? CullBack : CullFront);
-                _lit.SetSurface(e.color, e.glossiness, SurfaceMode.NearSideOnly, SurfaceLook.OfRings(e.rings));
-                Raylib_cs.Mesh native = e.gpu.native;
-                native.TriangleCount = LeanIndices.Update(e.gpu, e.world, _viewer, e.closed) / 3;
-                Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(e.world));
-            }
-
-            SetCulling(CullNone);
-            _layer.EndRedraw(_sceneFramebuffer, _viewProjection, _viewer);
+            return;
         }
 
-        _layer.Composite();
+        _layer.BeginRedraw(width, height);
+        _layerRedrawn = true;
+        Begin3D(camera);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            LayerEntry e = entries[i];
+            SetCulling(!e.closed ? CullNone : e.world.GetDeterminant() < 0f ? CullBack : CullFront);
+            _lit.SetSurface(e.color, e.glossiness, SurfaceMode.NearSideOnly, SurfaceLook.OfRings(e.rings));
+            Raylib_cs.Mesh native = e.gpu.native;
+            native.TriangleCount = LeanIndices.Update(e.gpu, e.world, _viewer, e.closed) / 3;
+            Raylib.DrawMesh(native, _lit.Material, RaylibConvert.ToRaylib(e.world));
+        }
+
+        SetCulling(CullNone);
+        End3D();
+        _layer.EndRedraw(_viewProjection, _viewer);
     }
 
     // The renderer's mesh brought up to date and its place, or false when there is nothing to draw or it is out of sight.
@@ -463,6 +485,41 @@ internal sealed class SceneRenderer : IDisposable
         // Out of sight (the bonus level's poles beside the lathe, say): each draw has a cost of its own.
         world = r.Transform.LocalToWorld;
         return !OutOfSight(gpu.bounds, world * _viewProjection);
+    }
+
+    // A tube shown so small that its rings stand closer than this many canvas pixels apart is drawn with fewer of
+    // them (a bonus piece is a whole target, a hundred rings in a finger's width); no more than one in eight is left.
+    private const float FinestRingPixels = 3f;
+    private const int CoarsestRingStep = 8;
+
+    // Every how many rings a tube of the mesh is drawn: by how far its bounds reach across the canvas, at most.
+    private int RingStep(GpuMesh gpu, in Matrix4x4 toClip)
+    {
+        if (gpu.tubes.Length == 0)
+        {
+            return 1;
+        }
+
+        (Vector3 min, Vector3 max) = gpu.bounds;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            Vector4 c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            if (c.W <= 1e-6f)
+            {
+                return 1;
+            }
+
+            minX = MathF.Min(minX, c.X / c.W);
+            maxX = MathF.Max(maxX, c.X / c.W);
+            minY = MathF.Min(minY, c.Y / c.W);
+            maxY = MathF.Max(maxY, c.Y / c.W);
+        }
+
+        float span = MathF.Max((maxX - minX) * 0.5f * _canvasWidth, (maxY - minY) * 0.5f * _canvasHeight);
+        float spacing = span / MathF.Max(1, gpu.tubes[0].RingCount - 1);
+        return spacing >= FinestRingPixels ? 1 : Math.Min(CoarsestRingStep, (int)(FinestRingPixels / MathF.Max(spacing, 1e-3f)));
     }
 
     // True when all eight corners of the box lie beyond one side of the view (or behind the camera).

@@ -50,7 +50,10 @@ internal sealed class TranslucentLayer : IDisposable
         return true;
     }
 
-    /// <summary>Turns drawing to the layer's own picture, cleared; the meshes then draw with the canvas's blending.</summary>
+    /// <summary>
+    /// Turns drawing to the layer's own picture, cleared, before the canvas is begun; the meshes then draw with the
+    /// canvas's blending.
+    /// </summary>
     public void BeginRedraw(int width, int height)
     {
         if (_loaded && (_picture.Texture.Width != width || _picture.Texture.Height != height))
@@ -66,17 +69,16 @@ internal sealed class TranslucentLayer : IDisposable
             _loaded = true;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_picture.Id);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
+        Raylib.BeginTextureMode(_picture);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        CanvasBlend.Usual();
     }
 
-    /// <summary>Back to the canvas, remembering what the picture now shows.</summary>
-    public void EndRedraw(uint canvasFramebuffer, in Matrix4x4 viewProjection, Vector3 viewer)
+    /// <summary>Done with the picture, remembering what it now shows.</summary>
+    public void EndRedraw(in Matrix4x4 viewProjection, Vector3 viewer)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(canvasFramebuffer);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
         _held.Clear();
         _held.AddRange(_wanted);
         _heldViewProjection = viewProjection;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Spindle.Engine.Timing;
 using Spindle.Engine.UI;

@@ -63,6 +63,44 @@ public sealed class LeanTrianglesTests
         Assert.True(profile == "untouched" ? kept.Count <= 4 : kept.Count < Rings / 2, $"{profile}: {kept.Count} rings kept");
     }
 
+    // A piece shown small keeps every step-th ring of its tube and the last, each row wound as the tube's own, the
+    // caps as they are; a step of 1 gives the tube back unchanged.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(500)]
+    public void ACoarseTube_KeepsEveryStepthRingAndTheLast_WoundAsTheTube(int step)
+    {
+        (Mesh log, _) = CarvedLog("ridges");
+        TubeRings tube = Assert.Single(TubeRings.Find(log.Triangles));
+        ushort[] coarse = new ushort[log.Triangles.Length];
+
+        int count = LeanTriangles.Coarse(log.Triangles, [tube], step, coarse);
+
+        int before = tube.firstIndex, after = log.Triangles.Length - tube.firstIndex - tube.indexCount;
+        Assert.Equal(log.Triangles[..before], coarse[..before].Select(i => (int)i));
+        Assert.Equal(log.Triangles[^after..], coarse[(count - after)..count].Select(i => (int)i));
+        int[] kept = Enumerable.Range(0, Rings).Where(r => r % step == 0 || r == Rings - 1).ToArray();
+        var expected = new List<int>();
+        for (int k = 0; k + 1 < kept.Length; k++)
+        {
+            for (int c = 0; c < Columns; c++)
+            {
+                int c1 = (c + 1) % Columns;
+                int a = tube.rings[kept[k] * Columns + c], b = tube.rings[kept[k] * Columns + c1];
+                int d = tube.rings[kept[k + 1] * Columns + c1], e = tube.rings[kept[k + 1] * Columns + c];
+                expected.AddRange([a, b, e, b, d, e]);
+            }
+        }
+
+        Assert.Equal(expected, coarse[before..(count - after)].Select(i => (int)i));
+        if (step == 1)
+        {
+            Assert.Equal(log.Triangles, coarse[..count].Select(i => (int)i));
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, -12f, false)]
     [InlineData(0f, 0f, -12f, true)]

@@ -9,39 +9,48 @@ namespace Spindle.Desktop.Rendering;
 /// place, its colours, the camera or the canvas size. While carving the guide stands still, so the frame is
 /// spared its thousands of vertices. Laying "a over b" pictures is associative, so the canvas ends up as
 /// if the meshes had been blended into it one by one.
+/// <para>
+/// There are two pictures: the one laid over the canvas, and the one being drawn. A picture drawn again in one
+/// frame is laid over from the next frame on, when the driver has long finished it, so no frame waits for a
+/// software driver to fill it (a guide that moves trails its log by one frame, a sixtieth of a second).
+/// </para>
 /// </summary>
 internal sealed class TranslucentLayer : IDisposable
 {
     private readonly List<LayerEntry> _wanted = new();
-    private readonly List<LayerEntry> _held = new();
-    private RenderTexture2D _picture;
-    private bool _loaded;
-    private bool _holds;
-    private Matrix4x4 _heldViewProjection;
-    private Vector3 _heldViewer;
-
-    // The part of the picture the meshes may cover, in whole pixels: only that part is laid over the canvas.
-    private int _left, _bottom, _right, _top;
+    private readonly Picture[] _pictures = [new Picture(), new Picture()];
+    private int _shown;
+    private int _pending = -1;
 
     /// <summary>This frame's meshes, as added since <see cref="Begin"/>.</summary>
     public List<LayerEntry> Entries => _wanted;
 
-    public void Begin() => _wanted.Clear();
+    /// <summary>A new frame: the picture drawn in the frame before is the one laid over from now on.</summary>
+    public void Begin()
+    {
+        _wanted.Clear();
+        if (_pending >= 0)
+        {
+            _shown = _pending;
+            _pending = -1;
+        }
+    }
 
     public void Add(in LayerEntry entry) => _wanted.Add(entry);
 
-    /// <summary>Whether the picture already shows this frame's meshes as seen from this camera at this size.</summary>
+    /// <summary>Whether the newest picture already shows this frame's meshes as seen from this camera at this size.</summary>
     public bool IsCurrent(in Matrix4x4 viewProjection, Vector3 viewer, int width, int height)
     {
-        if (!_holds || _picture.Texture.Width != width || _picture.Texture.Height != height
-            || viewProjection != _heldViewProjection || viewer != _heldViewer || _held.Count != _wanted.Count)
+        Picture p = _pictures[_pending >= 0 ? _pending : _shown];
+        if (!p.holds || p.target.Texture.Width != width || p.target.Texture.Height != height
+            || viewProjection != p.viewProjection || viewer != p.viewer || p.held.Count != _wanted.Count)
         {
             return false;
         }
 
         for (int i = 0; i < _wanted.Count; i++)
         {
-            if (!_wanted[i].Equals(_held[i]))
+            if (!_wanted[i].Equals(p.held[i]))
             {
                 return false;
             }
@@ -51,46 +60,50 @@ internal sealed class TranslucentLayer : IDisposable
     }
 
     /// <summary>
-    /// Turns drawing to the layer's own picture, cleared, before the canvas is begun; the meshes then draw with the
-    /// canvas's blending.
+    /// Turns drawing to the picture not laid over, cleared, before the canvas is begun; the meshes then draw with
+    /// the canvas's blending.
     /// </summary>
     public void BeginRedraw(int width, int height)
     {
-        if (_loaded && (_picture.Texture.Width != width || _picture.Texture.Height != height))
+        _pending = 1 - _shown;
+        Picture p = _pictures[_pending];
+        if (p.loaded && (p.target.Texture.Width != width || p.target.Texture.Height != height))
         {
-            Raylib.UnloadRenderTexture(_picture);
-            _loaded = false;
+            Raylib.UnloadRenderTexture(p.target);
+            p.loaded = false;
         }
 
-        if (!_loaded)
+        if (!p.loaded)
         {
-            _picture = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
-            _loaded = true;
+            p.target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(p.target.Texture, TextureFilter.Point);
+            p.loaded = true;
         }
 
-        Raylib.BeginTextureMode(_picture);
+        Raylib.BeginTextureMode(p.target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         CanvasBlend.Usual();
     }
 
-    /// <summary>Done with the picture, remembering what it now shows.</summary>
+    /// <summary>Done with the picture, remembering what it now shows; it is laid over from the next frame on.</summary>
     public void EndRedraw(in Matrix4x4 viewProjection, Vector3 viewer)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        _held.Clear();
-        _held.AddRange(_wanted);
-        _heldViewProjection = viewProjection;
-        _heldViewer = viewer;
-        _holds = true;
-        Cover(viewProjection, _picture.Texture.Width, _picture.Texture.Height);
+        Picture p = _pictures[_pending];
+        p.held.Clear();
+        p.held.AddRange(_wanted);
+        p.viewProjection = viewProjection;
+        p.viewer = viewer;
+        p.holds = true;
+        p.Cover(viewProjection);
     }
 
-    /// <summary>Lays the picture over the canvas (one quad in clip space over what it may cover), then restores the canvas's blending.</summary>
+    /// <summary>Lays the shown picture over the canvas (one quad in clip space over what it may cover), then restores the canvas's blending.</summary>
     public void Composite()
     {
-        if (!_holds)
+        Picture p = _pictures[_shown];
+        if (!p.holds)
         {
             return;
         }
@@ -101,11 +114,11 @@ internal sealed class TranslucentLayer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         CanvasBlend.Premultiplied();
-        Rlgl.SetTexture(_picture.Texture.Id);
+        Rlgl.SetTexture(p.target.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        float width = _picture.Texture.Width, height = _picture.Texture.Height;
-        float u0 = _left / width, u1 = _right / width, v0 = _bottom / height, v1 = _top / height;
+        float width = p.target.Texture.Width, height = p.target.Texture.Height;
+        float u0 = p.left / width, u1 = p.right / width, v0 = p.bottom / height, v1 = p.top / height;
         Corner(u0, v0);
         Corner(u1, v0);
         Corner(u1, v1);
@@ -118,6 +131,30 @@ internal sealed class TranslucentLayer : IDisposable
         CanvasBlend.Usual();
     }
 
+    /// <summary>Forgets both pictures (nothing translucent is drawn now), so a later one is drawn afresh and shown at once.</summary>
+    public void Clear()
+    {
+        foreach (Picture p in _pictures)
+        {
+            p.holds = false;
+            p.held.Clear();
+        }
+
+        _pending = -1;
+    }
+
+    public void Dispose()
+    {
+        foreach (Picture p in _pictures)
+        {
+            if (p.loaded)
+            {
+                Raylib.UnloadRenderTexture(p.target);
+                p.loaded = false;
+            }
+        }
+    }
+
     // A picture point and the canvas point over it: render textures keep their rows bottom first, as clip space does.
     private static void Corner(float u, float v)
     {
@@ -125,58 +162,50 @@ internal sealed class TranslucentLayer : IDisposable
         Rlgl.Vertex2f(2f * u - 1f, 2f * v - 1f);
     }
 
-    // The pixels within the meshes' bounds as seen, with a pixel to spare; all of them when a bound reaches behind the viewer.
-    private void Cover(in Matrix4x4 viewProjection, int width, int height)
+    // One of the two pictures: its render texture and what it shows.
+    private sealed class Picture
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        bool whole = false;
-        for (int i = 0; i < _held.Count && !whole; i++)
+        public readonly List<LayerEntry> held = new();
+        public RenderTexture2D target;
+        public bool loaded;
+        public bool holds;
+        public Matrix4x4 viewProjection;
+        public Vector3 viewer;
+
+        // The part of the picture the meshes may cover, in whole pixels: only that part is laid over the canvas.
+        public int left, bottom, right, top;
+
+        // The pixels within the meshes' bounds as seen, with a pixel to spare; all of them when a bound reaches behind the viewer.
+        public void Cover(in Matrix4x4 vp)
         {
-            LayerEntry e = _held[i];
-            (Vector3 min, Vector3 max) = e.gpu.bounds;
-            Matrix4x4 toClip = e.world * viewProjection;
-            for (int k = 0; k < 8; k++)
+            int width = target.Texture.Width, height = target.Texture.Height;
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            for (int i = 0; i < held.Count; i++)
             {
-                var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
-                Vector4 c = Vector4.Transform(new Vector4(corner, 1f), toClip);
-                if (c.W <= 1e-6f)
+                LayerEntry e = held[i];
+                (Vector3 min, Vector3 max) = e.gpu.bounds;
+                Matrix4x4 toClip = e.world * vp;
+                for (int k = 0; k < 8; k++)
                 {
-                    whole = true;
-                    break;
+                    var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+                    Vector4 c = Vector4.Transform(new Vector4(corner, 1f), toClip);
+                    if (c.W <= 1e-6f)
+                    {
+                        (left, bottom, right, top) = (0, 0, width, height);
+                        return;
+                    }
+
+                    minX = MathF.Min(minX, c.X / c.W);
+                    maxX = MathF.Max(maxX, c.X / c.W);
+                    minY = MathF.Min(minY, c.Y / c.W);
+                    maxY = MathF.Max(maxY, c.Y / c.W);
                 }
-
-                minX = MathF.Min(minX, c.X / c.W);
-                maxX = MathF.Max(maxX, c.X / c.W);
-                minY = MathF.Min(minY, c.Y / c.W);
-                maxY = MathF.Max(maxY, c.Y / c.W);
             }
-        }
 
-        if (whole)
-        {
-            (_left, _bottom, _right, _top) = (0, 0, width, height);
-            return;
-        }
-
-        _left = Math.Clamp((int)MathF.Floor((minX + 1f) * 0.5f * width) - 1, 0, width);
-        _right = Math.Clamp((int)MathF.Ceiling((maxX + 1f) * 0.5f * width) + 1, 0, width);
-        _bottom = Math.Clamp((int)MathF.Floor((minY + 1f) * 0.5f * height) - 1, 0, height);
-        _top = Math.Clamp((int)MathF.Ceiling((maxY + 1f) * 0.5f * height) + 1, 0, height);
-    }
-
-    /// <summary>Forgets the picture (nothing translucent is drawn now), so a later one is drawn afresh.</summary>
-    public void Clear()
-    {
-        _holds = false;
-        _held.Clear();
-    }
-
-    public void Dispose()
-    {
-        if (_loaded)
-        {
-            Raylib.UnloadRenderTexture(_picture);
-            _loaded = false;
+            left = Math.Clamp((int)MathF.Floor((minX + 1f) * 0.5f * width) - 1, 0, width);
+            right = Math.Clamp((int)MathF.Ceiling((maxX + 1f) * 0.5f * width) + 1, 0, width);
+            bottom = Math.Clamp((int)MathF.Floor((minY + 1f) * 0.5f * height) - 1, 0, height);
+            top = Math.Clamp((int)MathF.Ceiling((maxY + 1f) * 0.5f * height) + 1, 0, height);
         }
     }
 }

@@ -72,7 +72,7 @@ public sealed class EndScreenWords : Behaviour
             if (total != null && shown != _shownTotal)
             {
                 _shownTotal = shown;
-                total.Text = shown.ToString(CultureInfo.InvariantCulture);
+                total.SetNumber(shown);
             }
         }
 

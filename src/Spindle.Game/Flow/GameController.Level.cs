@@ -21,9 +21,9 @@ public sealed partial class GameController
         meshModifier?.ConfigureMesh(_clampedToolIndex);
         SetSort();
 
-        // The other levels' targets are carved meanwhile, and this toolbox's pictures are announced for upload.
-        _ahead?.CarveTargets();
+        // This level's pictures and target are announced for upload.
         _ahead?.PaintToolBox(_clampedToolIndex);
+        _ahead?.CarveTargets(_clampedToolIndex, _clampedToolIndex);
     }
 
     // The paint phase hands out brushes in these colours: a scene without any is rejected before its first level.

@@ -46,6 +46,9 @@ public sealed partial class GameController
     private const float LoadAfterCoinsDelay = 1.6f;
     private const float LoadWithoutCoinsDelay = 0.25f;
 
+    // A bonus level deals the targets of its own level and of up to this many levels before it.
+    private const int BonusTargetsBefore = 4;
+
     private int _targetCoins;
     private int _coinsCounted;
 
@@ -86,18 +89,22 @@ public sealed partial class GameController
         }
     }
 
-    // While the level-complete screen runs, the pictures of the level a claim leads to are painted on other threads.
-    // Past the authored levels its template is drawn only when it is set up, so every template's are.
+    // While the level-complete screen runs, what the level a claim leads to shows is made on other threads: its
+    // toolbox's pictures and its target, and the targets of the levels just before it, which a bonus level on the
+    // way deals as its pieces. Past the authored levels the next template is drawn only when it is set up, and a
+    // bonus deals any target, so all of them are.
     private void PrepareNextLevel()
     {
         int next = _level + 1;
         if (next >= 0 && next < _meshesToCompare.Count)
         {
             _ahead?.PaintToolBox(next);
+            _ahead?.CarveTargets(next - BonusTargetsBefore, next);
         }
         else
         {
             _ahead?.PaintEveryToolBox();
+            _ahead?.CarveTargets(0, _meshesToCompare.Count - 1);
         }
     }
 

@@ -6,8 +6,8 @@ namespace Spindle.Game.Flow;
 
 /// <summary>
 /// What a level set-up needs, made ahead on the thread pool so the frame that sets the level up has only its
-/// own work left: the pictures of the next level's toolbox, painted while the level-complete screen runs, and
-/// every level's target mesh, carved once after the start. Each is announced to the world's
+/// own work left: the pictures of the next level's toolbox and the target meshes it and a bonus level before it
+/// show, made while the level-complete screen runs. Each is announced to the world's
 /// <see cref="UploadAhead"/> once made, so a host with a graphics device uploads it in a frame with time to
 /// spare. Asked from the main thread; the work itself only touches caches that are safe from any thread.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class LevelAhead
     private readonly TargetMeshes _targets;
     private readonly UploadAhead _uploads;
     private readonly bool[] _painted;
-    private bool _carved;
+    private readonly bool[] _carved;
     private int _running;
 
     public LevelAhead(LevelSet levels, UploadAhead uploads)
@@ -28,25 +28,37 @@ public sealed class LevelAhead
         _targets = levels.Meshes;
         _uploads = uploads;
         _painted = new bool[_templates.Count];
+        _carved = new bool[_targets.Count];
     }
 
     /// <summary>Work begun here is still running on the pool.</summary>
     public bool Busy => Volatile.Read(ref _running) > 0;
 
-    /// <summary>Carves every level's target mesh, once, one after another on a pool thread.</summary>
-    public void CarveTargets()
+    /// <summary>Carves the target meshes of levels <paramref name="from"/> to <paramref name="to"/> (kept within the levels), each once, on a pool thread.</summary>
+    public void CarveTargets(int from, int to)
     {
-        if (_carved)
+        from = Math.Max(from, 0);
+        to = Math.Min(to, _carved.Length - 1);
+        var wanted = new List<int>();
+        for (int i = from; i <= to; i++)
+        {
+            if (!_carved[i])
+            {
+                _carved[i] = true;
+                wanted.Add(i);
+            }
+        }
+
+        if (wanted.Count == 0)
         {
             return;
         }
 
-        _carved = true;
         TargetMeshes targets = _targets;
         UploadAhead uploads = _uploads;
         Queue(() =>
         {
-            for (int i = 0; i < targets.Count; i++)
+            foreach (int i in wanted)
             {
                 uploads.Add(targets[i]);
             }

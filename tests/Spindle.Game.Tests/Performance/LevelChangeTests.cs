@@ -87,6 +87,10 @@ public sealed class LevelChangeTests
         gc.FixAccuracy(figure);
         gc.SetLevelFinished();
         rig.Host.Step();
+
+        // The next level's pictures and targets are made on other threads meanwhile: what they allocate, and a
+        // collection it sets off, would show in this thread's count too, so their end is awaited first.
+        WaitForTheWorkAhead(gc);
         long sequence = Allocated(() => rig.Host.StepSeconds(SequenceSeconds));
         gc.NextTapped();
         rig.Host.Step();

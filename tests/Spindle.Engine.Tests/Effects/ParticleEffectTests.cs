@@ -4,6 +4,7 @@ using Spindle.Engine.Rendering;
 
 namespace Spindle.Engine.Tests.Effects;
 
+[Collection(AllocationCollection.Name)]
 public class ParticleEffectTests
 {
     // A power of two, so lifetimes and cycle times add up exactly.

@@ -5,6 +5,7 @@ using Spindle.Engine.Tweening;
 
 namespace Spindle.Engine.Tests.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TweenTests
 {
     // A frame time exact in binary keeps the expected values exact.

@@ -3,6 +3,7 @@ using Spindle.Engine.UI;
 
 namespace Spindle.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TextLabelTests
 {
     // A number shows as its invariant text would, suffix and all, however long it is.

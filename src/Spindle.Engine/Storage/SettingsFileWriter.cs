@@ -55,33 +55,17 @@ internal sealed class SettingsFileWriter
     /// <summary>Writes one snapshot; returns the problem, or null once it is on the disk.</summary>
     public string? Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
     {
-        // Anything at all is caught: an exception escaping the writer thread would end the whole game.
+        _buffer.ResetWrittenCount();
         try
         {
-            _buffer.ResetWrittenCount();
             SettingsFile.Serialize(ints, strings, _buffer, _keys);
-            Directory.CreateDirectory(_folder);
-            using (FileStream stream = CreateTemp())
-            {
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(_temp, _path, overwrite: true);
-            return null;
         }
         catch (Exception e)
         {
-            try
-            {
-                File.Delete(_temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The next write replaces it anyway.
-            }
-
+            // Anything at all (a text that is no valid UTF-16): an exception escaping the writer thread would end the game.
             return e.Message;
         }
+
+        return AtomicFile.Write(_path, _buffer.WrittenSpan);
     }
 }

@@ -12,6 +12,7 @@ using Spindle.Engine;
 using Spindle.Engine.Assets;
 using Spindle.Engine.Core;
 using Spindle.Engine.Storage;
+using Spindle.Game.Art;
 using Spindle.Game.Flow;
 using Spindle.Game.Shared;
 using Spindle.Game.Shelf;
@@ -66,6 +67,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _audioOpened;
     private readonly List<PointerScriptEvent> _events = new();
     private FacingAhead? _facingAhead;
+    private Lazy<PictureFile>? _pictures;
     private bool _windowOpen;
     private bool _paused;
     private bool _fullscreen;
@@ -147,6 +149,18 @@ internal sealed class DesktopHost : IDisposable
         }
         failure = null;
         return true;
+    }
+
+    /// <summary>
+    /// Has the game take the pictures it paints from those an earlier start of this build kept beside the saves
+    /// (<see cref="PictureFile"/>), read the first time this is called, from whichever thread comes first.
+    /// </summary>
+    public void UseKeptPictures()
+    {
+        string folder = _saveFolder;
+        Log log = _log;
+        Interlocked.CompareExchange(ref _pictures, new Lazy<PictureFile>(() => PictureFile.Open(folder, log)), null);
+        Painted.Store = _pictures.Value;
     }
 
     /// <summary>The game's assets: the folder given by the options, or the copy beside the program.</summary>
@@ -287,6 +301,12 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // What was painted and not kept yet is kept for the next start (written only then).
+        if (_pictures is { IsValueCreated: true })
+        {
+            _pictures.Value.Save();
+        }
+
         // Waits for the last save to reach the disk (for a few seconds at most).
         _store.Dispose();
         _pieces.Dispose();

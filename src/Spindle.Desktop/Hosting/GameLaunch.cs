@@ -110,8 +110,16 @@ internal static class GameLaunch
     private static World? OpenWhileMaking(DesktopHost host, DesktopOptions options, out string? failure)
     {
         Task<UiFontAtlas>[] fontAtlases = [.. Enumerable.Range(1, 2).Select(scale => Task.Run(() => UiFontAtlas.Make(UiFontAtlas.GlyphSizeFor(scale), UiFontAtlas.DefaultPath)))];
-        Task<World> making = Task.Run(() => WorldMaker.Make(host, options.Demo));
-        Task<byte[][]> icon = Task.Run(WindowIcon.Make);
+        Task<World> making = Task.Run(() =>
+        {
+            host.UseKeptPictures();
+            return WorldMaker.Make(host, options.Demo);
+        });
+        Task<byte[][]> icon = Task.Run(() =>
+        {
+            host.UseKeptPictures();
+            return WindowIcon.Make();
+        });
         bool opened;
         try
         {

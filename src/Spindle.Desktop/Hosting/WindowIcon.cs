@@ -11,7 +11,7 @@ internal static class WindowIcon
     private static readonly int[] _sizes = [32, 64, 128];
 
     /// <summary>The icon's pixels, top row first, 8-bit RGBA, for every size the window is offered.</summary>
-    public static byte[][] Make() => [.. _sizes.Select(size => Rgba(AppIcon.Draw(size)))];
+    public static byte[][] Make() => [.. _sizes.Select(size => Rgba(Painted.Take("window.icon." + size, () => AppIcon.Draw(size).ToSprite("windowIcon" + size))))];
 
     /// <summary>Hands <paramref name="pictures"/> (from <see cref="Make"/>) to the open window; the window keeps copies.</summary>
     public static unsafe void Apply(byte[][] pictures)
@@ -51,15 +51,15 @@ internal static class WindowIcon
         }
     }
 
-    // The canvas counts rows from the bottom, a window icon from the top.
-    private static byte[] Rgba(PixelCanvas icon)
+    // A picture counts rows from the bottom, a window icon from the top.
+    private static byte[] Rgba(Sprite icon)
     {
         var bytes = new byte[icon.Width * icon.Height * 4];
         for (int y = 0; y < icon.Height; y++)
         {
             for (int x = 0; x < icon.Width; x++)
             {
-                Color32 c = Color32.FromColor(icon.GetPixel(x, icon.Height - 1 - y));
+                Color32 c = icon.GetPixel(x, icon.Height - 1 - y);
                 int i = (y * icon.Width + x) * 4;
                 (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (c.R, c.G, c.B, c.A);
             }

@@ -13,6 +13,14 @@ internal sealed class GpuMesh
     /// <summary>Uploaded ahead of its first frame: kept for good, never swept.</summary>
     public bool resident;
 
+    /// <summary>
+    /// How often the mesh was drawn in the frame it was last drawn in; drawn more than once a frame (several bonus
+    /// pieces of one target), its triangles stay in one order for every place instead of put near side first for each.
+    /// </summary>
+    public long drawFrame = -1;
+    public int drawsInFrame;
+    public bool shared;
+
     /// <summary>Closed and wound the way its normals point: its far side may be culled (<see cref="Core.Rendering.MeshFacing"/>).</summary>
     public bool closedOutward;
 

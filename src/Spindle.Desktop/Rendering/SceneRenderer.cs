@@ -398,7 +398,17 @@ internal sealed class SceneRenderer : IDisposable
 
             Raylib_cs.Mesh native = gpu.native;
             bool closed = gpu.closedOutward;
-            int near = LeanIndices.Update(gpu, world, _viewer, closed, RingStep(gpu, world * _viewProjection));
+            if (gpu.drawFrame != frame)
+            {
+                gpu.shared = gpu.drawsInFrame > 1;
+                gpu.drawFrame = frame;
+                gpu.drawsInFrame = 0;
+            }
+
+            // A mesh drawn in several places a frame keeps one order of its triangles (the driver culls its far side
+            // for each): putting them near side first for each place would sort and send them again at every draw.
+            gpu.drawsInFrame++;
+            int near = LeanIndices.Update(gpu, world, _viewer, closed && !gpu.shared, RingStep(gpu, world * _viewProjection));
             Outline? outline = r.GetComponent<Outline>();
             if (outline != null && outline.IsVisible)
             {

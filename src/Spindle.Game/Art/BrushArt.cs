@@ -13,10 +13,12 @@ namespace Spindle.Game.Art;
 /// </summary>
 public static class BrushArt
 {
-    private static readonly Lazy<Sprite> _handleSprite = new(MakeHandle);
-    private static readonly Lazy<Sprite> _ferruleSprite = new(MakeFerrule);
+    private static readonly Lazy<Sprite> _handleSprite = Painted.Once("brush.handle", MakeHandle);
+    private static readonly Lazy<Sprite> _ferruleSprite = Painted.Once("brush.ferrule", MakeFerrule);
     private static readonly Lazy<Sprite[]> _heads = new(() =>
-        [Head(Constants.ChiselType.Flush), Head(Constants.ChiselType.Spike), Head(Constants.ChiselType.Round)]);
+        [HeadOnce(Constants.ChiselType.Flush), HeadOnce(Constants.ChiselType.Spike), HeadOnce(Constants.ChiselType.Round)]);
+
+    private static Sprite HeadOnce(Constants.ChiselType type) => Painted.Take("brush.head." + type, () => Head(type));
 
     public static Sprite Handle => _handleSprite.Value;
 

@@ -16,9 +16,9 @@ public static class HintArt
     private static readonly Color _cuff = new(0.98f, 0.56f, 0.30f);
     private static readonly Color _shadow = new(0f, 0f, 0f, 0.35f);
 
-    private static readonly Lazy<Sprite> _tapHandSprite = new(() => Hand().ToSprite("tapHand", 160f, new Vector2(0.5f, 0.4f)));
-    private static readonly Lazy<Sprite> _moveUpSprite = new(MakeMoveUp);
-    private static readonly Lazy<Sprite> _pointerSprite = new(MakePointer);
+    private static readonly Lazy<Sprite> _tapHandSprite = Painted.Once("hint.tapHand", () => Hand().ToSprite("tapHand", 160f, new Vector2(0.5f, 0.4f)));
+    private static readonly Lazy<Sprite> _moveUpSprite = Painted.Once("hint.moveUp", MakeMoveUp);
+    private static readonly Lazy<Sprite> _pointerSprite = Painted.Once("hint.pointer", MakePointer);
 
     /// <summary>A glove hand pointing up, its fingertip at the top; the pivot is in the palm.</summary>
     public static Sprite TapHand => _tapHandSprite.Value;

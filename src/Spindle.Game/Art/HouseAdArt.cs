@@ -23,9 +23,9 @@ public static class HouseAdArt
     private static readonly Color _blue = new(0.22f, 0.52f, 0.90f);
     private static readonly Color _green = new(0.22f, 0.74f, 0.42f);
 
-    private static readonly Lazy<Sprite> _poles = new(MakePoles);
-    private static readonly Lazy<Sprite> _logs = new(MakeLogs);
-    private static readonly Lazy<Sprite> _icon = new(() => AppIcon.Draw(96).ToSprite("houseAdIcon"));
+    private static readonly Lazy<Sprite> _poles = Painted.Once("houseAd.poles", MakePoles);
+    private static readonly Lazy<Sprite> _logs = Painted.Once("houseAd.logs", MakeLogs);
+    private static readonly Lazy<Sprite> _icon = Painted.Once("houseAd.icon", () => AppIcon.Draw(96).ToSprite("houseAdIcon"));
 
     /// <summary>Three poles on the bonus level's floor, two stacks sorted and one still mixed.</summary>
     public static Sprite BonusPoles => _poles.Value;

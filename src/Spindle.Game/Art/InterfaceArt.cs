@@ -15,14 +15,14 @@ public static class InterfaceArt
     private const float CardRadius = 40f;
     private const float CardShadow = 12f;
 
-    private static readonly Lazy<Sprite> _buttonSprite = new(MakeButton);
-    private static readonly Lazy<Sprite> _cardSprite = new(MakeCard);
-    private static readonly Lazy<Sprite> _coinSprite = new(MakeCoin);
-    private static readonly Lazy<Sprite> _hapticSprite = new(MakeHapticIcon);
-    private static readonly Lazy<Sprite> _restartSprite = new(MakeRestartIcon);
-    private static readonly Lazy<Sprite> _pauseSprite = new(MakePauseIcon);
-    private static readonly Lazy<Sprite> _gearSprite = new(MakeGearIcon);
-    private static readonly Lazy<Sprite> _shelfSprite = new(MakeShelfIcon);
+    private static readonly Lazy<Sprite> _buttonSprite = Painted.Once("ui.button", MakeButton);
+    private static readonly Lazy<Sprite> _cardSprite = Painted.Once("ui.card", MakeCard);
+    private static readonly Lazy<Sprite> _coinSprite = Painted.Once("ui.coin", MakeCoin);
+    private static readonly Lazy<Sprite> _hapticSprite = Painted.Once("ui.haptic", MakeHapticIcon);
+    private static readonly Lazy<Sprite> _restartSprite = Painted.Once("ui.restart", MakeRestartIcon);
+    private static readonly Lazy<Sprite> _pauseSprite = Painted.Once("ui.pause", MakePauseIcon);
+    private static readonly Lazy<Sprite> _gearSprite = Painted.Once("ui.gear", MakeGearIcon);
+    private static readonly Lazy<Sprite> _shelfSprite = Painted.Once("ui.shelf", MakeShelfIcon);
 
     /// <summary>
     /// A rounded button face with a lip along its bottom, white and light grey so that its image colour tints it;

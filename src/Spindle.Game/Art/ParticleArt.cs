@@ -11,10 +11,10 @@ namespace Spindle.Game.Art;
 /// </summary>
 public static class ParticleArt
 {
-    private static readonly Lazy<Sprite[]> _chips = new(() => [MakeShaving(), MakeSwarf(), MakeCrumb()]);
-    private static readonly Lazy<Sprite> _spark = new(MakeSpark);
-    private static readonly Lazy<Sprite> _drop = new(MakeDrop);
-    private static readonly Lazy<Sprite> _confetti = new(MakeConfetti);
+    private static readonly Lazy<Sprite[]> _chips = new(() => [Painted.Take("chip.shaving", MakeShaving), Painted.Take("chip.swarf", MakeSwarf), Painted.Take("chip.crumb", MakeCrumb)]);
+    private static readonly Lazy<Sprite> _spark = Painted.Once("particle.spark", MakeSpark);
+    private static readonly Lazy<Sprite> _drop = Painted.Once("particle.drop", MakeDrop);
+    private static readonly Lazy<Sprite> _confetti = Painted.Once("particle.confetti", MakeConfetti);
 
     /// <summary>The chip a log of <paramref name="material"/> throws off.</summary>
     public static Sprite ChipOf(Constants.Material material) => material switch

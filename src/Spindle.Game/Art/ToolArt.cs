@@ -24,10 +24,10 @@ public static class ToolArt
     private const float NeckHalfWidth = 0.07f;
     private const float BevelFraction = 0.3f;
 
-    private static readonly Lazy<Sprite> _handleSprite = new(MakeHandle);
-    private static readonly Lazy<Sprite> _shadowSprite = new(MakeShadow);
-    private static readonly Lazy<Sprite> _gripSprite = new(MakeGrip);
-    private static readonly Lazy<Sprite> _neckSprite = new(MakeNeck);
+    private static readonly Lazy<Sprite> _handleSprite = Painted.Once("tool.handle", MakeHandle);
+    private static readonly Lazy<Sprite> _shadowSprite = Painted.Once("tool.shadow", MakeShadow);
+    private static readonly Lazy<Sprite> _gripSprite = Painted.Once("tool.grip", MakeGrip);
+    private static readonly Lazy<Sprite> _neckSprite = Painted.Once("tool.neck", MakeNeck);
     // Blades of different sizes are painted side by side (a level's toolbox, or the pictures painted ahead).
     private static readonly ConcurrentDictionary<(Constants.ChiselType, int, int), Lazy<Sprite>> _blades = new();
 
@@ -61,7 +61,7 @@ public static class ToolArt
     {
         int w = Math.Clamp((int)MathF.Round(width * BladePixelsPerUnit), 12, 480);
         int h = Math.Clamp((int)MathF.Round(height * BladePixelsPerUnit), 10, 480);
-        return _blades.GetOrAdd((type, w, h), static key => new Lazy<Sprite>(() => MakeBlade(key.Item1, key.Item2, key.Item3))).Value;
+        return _blades.GetOrAdd((type, w, h), static key => Painted.Once("tool.blade." + key.Item1 + "." + key.Item2 + "x" + key.Item3, () => MakeBlade(key.Item1, key.Item2, key.Item3))).Value;
     }
 
     /// <summary>Forgets every blade painted so far, so the next ask paints it again (a test counts who paints them).</summary>

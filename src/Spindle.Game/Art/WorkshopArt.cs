@@ -10,7 +10,7 @@ namespace Spindle.Game.Art;
 /// </summary>
 public static class WorkshopArt
 {
-    private static readonly Lazy<Sprite> _shadeBelow = new(MakeShadeBelow);
+    private static readonly Lazy<Sprite> _shadeBelow = Painted.Once("workshop.shadeBelow", MakeShadeBelow);
 
     /// <summary>
     /// A soft band of shade, black, darkest along its top edge (its pivot) and fading downward and towards its

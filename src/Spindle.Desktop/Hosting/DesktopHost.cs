@@ -253,7 +253,7 @@ internal sealed class DesktopHost : IDisposable
         // The scene drawn once before its first frame, as part of the start-up: everything the first frame shows
         // is uploaded (and the driver has made what it draws with), so that frame has only its own work left.
         renderer.FacingAhead = _facingAhead;
-        renderer.Draw(world, 0, null);
+        renderer.DrawUnseen(world);
 
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;

@@ -71,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
     private uint _sceneFramebuffer;
     private bool _disposed;
     private bool _layerRedrawn;
+    private bool _seen = true;
 
     /// <summary>Whether the scene is darkened gently towards its corners (the game's look; not a piece's picture).</summary>
     public bool DrawsVignette { get; set; } = true;
@@ -158,8 +159,24 @@ internal sealed class SceneRenderer : IDisposable
     public RendererMade LastMade { get; private set; }
 
     /// <summary>Draws one frame of the world into the canvas texture.</summary>
-    public void Draw(World world, long frame, IOverlay? overlay)
+    public void Draw(World world, long frame, IOverlay? overlay) => Draw(world, frame, overlay, seen: true);
+
+    /// <summary>
+    /// Draws the world once before its first frame, as part of the start-up: everything the first frame shows is
+    /// uploaded and the driver has made what it draws with, so that frame has only its own work left. Nothing of it
+    /// is shown, so nothing waits for the driver to finish it.
+    /// </summary>
+    public void DrawUnseen(World world)
     {
+        Draw(world, 0, null, seen: false);
+
+        // What the unseen drawing left in the see-through layer is not shown: the first frame draws it again.
+        _layer.Clear();
+    }
+
+    private void Draw(World world, long frame, IOverlay? overlay, bool seen)
+    {
+        _seen = seen;
         long textures = _textures.Uploads, meshes = _meshes.Uploads, outlines = _sprites.OutlinesMade;
         long joins = LeanIndices.Joins, sorts = LeanIndices.Sorts;
         _layerRedrawn = false;
@@ -171,6 +188,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             WallColours();
             LayTranslucent(_list.Camera, frame);
+            if (!seen)
+            {
+                _layer.ShowNow();
+            }
         }
 
         EdgeSmoothing? smoothing = SmoothingNow();
@@ -189,6 +210,8 @@ internal sealed class SceneRenderer : IDisposable
                 _sceneFramebuffer = _multisample.Framebuffer;
             }
         }
+
+        Unseen();
 
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         CanvasBlend.Usual();
@@ -219,7 +242,17 @@ internal sealed class SceneRenderer : IDisposable
                 if (smoothing != null)
                 {
                     // The rest of the frame (the interface) into the canvas, over the smoothed scene.
-                    smoothing.EndScene(_target);
+                    if (seen)
+                    {
+                        smoothing.EndScene(_target);
+                    }
+                    else
+                    {
+                        smoothing.EndSceneUnseen(_target);
+                    }
+
+                    Unseen();
+
                     CanvasBlend.Usual();
                     _sceneFramebuffer = _target.Id;
                 }
@@ -462,6 +495,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _layer.BeginRedraw(width, height);
+        Unseen();
         _layerRedrawn = true;
         Begin3D(camera);
         Rlgl.DisableDepthMask();
@@ -495,6 +529,16 @@ internal sealed class SceneRenderer : IDisposable
         // Out of sight (the bonus level's poles beside the lathe, say): each draw has a cost of its own.
         world = r.Transform.LocalToWorld;
         return !OutOfSight(gpu.bounds, world * _viewProjection);
+    }
+
+    // Drawing no one sees goes into one pixel: the driver sets up everything it draws with as for the real frame, and
+    // fills next to nothing, so the start-up does not wait for it to fill the canvas twice.
+    private void Unseen()
+    {
+        if (!_seen)
+        {
+            Rlgl.Viewport(0, 0, 1, 1);
+        }
     }
 
     // A tube shown so small that its rings stand closer than this many canvas pixels apart is drawn with fewer of

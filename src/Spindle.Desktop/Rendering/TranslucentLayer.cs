@@ -38,6 +38,9 @@ internal sealed class TranslucentLayer : IDisposable
 
     public void Add(in LayerEntry entry) => _wanted.Add(entry);
 
+    /// <summary>The picture just drawn is laid over in this very frame (a drawing no one sees, which must lay it over once).</summary>
+    public void ShowNow() => Begin();
+
     /// <summary>Whether the newest picture already shows this frame's meshes as seen from this camera at this size.</summary>
     public bool IsCurrent(in Matrix4x4 viewProjection, Vector3 viewer, int width, int height)
     {
@@ -75,7 +78,7 @@ internal sealed class TranslucentLayer : IDisposable
 
         if (!p.loaded)
         {
-            p.target = Raylib.LoadRenderTexture(width, height);
+            p.target = ColourOnly(width, height);
             Raylib.SetTextureFilter(p.target.Texture, TextureFilter.Point);
             p.loaded = true;
         }
@@ -153,6 +156,24 @@ internal sealed class TranslucentLayer : IDisposable
                 p.loaded = false;
             }
         }
+    }
+
+    // A picture of colours alone: the layer draws without a depth test, so it has no depth buffer to make and clear.
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     // A picture point and the canvas point over it: render textures keep their rows bottom first, as clip space does.

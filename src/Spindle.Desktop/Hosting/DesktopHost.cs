@@ -4,6 +4,7 @@ using Raylib_cs;
 using Spindle.Desktop.Audio;
 using Spindle.Desktop.Core.CommandLine;
 using Spindle.Desktop.Core.Export;
+using Spindle.Desktop.Core.Hosting;
 using Spindle.Desktop.Core.Input;
 using Spindle.Desktop.Export;
 using Spindle.Desktop.Input;
@@ -159,7 +160,9 @@ internal sealed class DesktopHost : IDisposable
     {
         string folder = _saveFolder;
         Log log = _log;
-        Interlocked.CompareExchange(ref _pictures, new Lazy<PictureFile>(() => PictureFile.Open(folder, log)), null);
+        // Every build of the game's code paints its own pictures: the file is the build's that wrote it.
+        Guid build = typeof(Painted).Module.ModuleVersionId;
+        Interlocked.CompareExchange(ref _pictures, new Lazy<PictureFile>(() => PictureFile.Open(folder, build, log)), null);
         Painted.Store = _pictures.Value;
     }
 

@@ -5,19 +5,17 @@ using System.Text;
 using Spindle.Engine.Core;
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Storage;
-using Spindle.Game.Art;
 
-namespace Spindle.Desktop.Hosting;
+namespace Spindle.Desktop.Core.Hosting;
 
 /// <summary>
-/// The pictures the game painted by code, kept in one file beside the saves for the next start of the same build
-/// (<see cref="Painted"/>): a start that finds them reads a megabyte or two instead of painting them on every
+/// The pictures the game painted by code, kept in one file beside the saves for the next start of the same build: a start that finds them reads a megabyte or two instead of painting them on every
 /// processor while the window opens. The file holds the build it was written by; another build's file, or a damaged
 /// one, is simply painted over (its pictures made afresh), and a file that cannot be written only costs the next
 /// start its painting. Pictures are found and kept from any thread; the file is written once, when the game ends,
 /// and only when something was painted that it did not hold.
 /// </summary>
-internal sealed class PictureFile : IPictureStore
+public sealed class PictureFile : IPictureStore
 {
     public const string FileName = "pictures.cache";
 
@@ -40,11 +38,12 @@ internal sealed class PictureFile : IPictureStore
         _log = log;
     }
 
-    /// <summary>The pictures kept in <paramref name="folder"/> by this build, read now (none when there are none).</summary>
-    public static PictureFile Open(string folder, Log log)
+    /// <summary>
+    /// The pictures kept in <paramref name="folder"/> by <paramref name="build"/> (every build of the game's code paints
+    /// its own), read now: none when there are none, or when the file is another build's or damaged.
+    /// </summary>
+    public static PictureFile Open(string folder, Guid build, Log log)
     {
-        // Every build of the game's code paints its own pictures: the file is the build's that wrote it.
-        Guid build = typeof(Painted).Module.ModuleVersionId;
         var file = new PictureFile(Path.Combine(folder, FileName), build, log);
         file.Read();
         return file;

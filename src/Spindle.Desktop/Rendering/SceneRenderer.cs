@@ -168,10 +168,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawUnseen(World world)
     {
+        // The see-through layer is drawn whole even here (its picture has its own size), so the first frame lays
+        // it over as it is, unless something in it changes first.
         Draw(world, 0, null, seen: false);
-
-        // What the unseen drawing left in the see-through layer is not shown: the first frame draws it again.
-        _layer.Clear();
     }
 
     private void Draw(World world, long frame, IOverlay? overlay, bool seen)

@@ -12,7 +12,9 @@ namespace Spindle.Game.Feedback;
 /// A goal for the paint: a small picture of the level's target, split along its length into as many bands as
 /// there are brushes where its shape changes most, each band in the colour of the brush whose place in the
 /// row matches it (the leftmost brush for the leftmost band). It only suggests: painting scores nothing.
-/// Made once for each level's brushes, when they are handed out.
+/// Made once for each level's brushes, when they are handed out: the bands and the picture on a pool thread
+/// (the split weighs every band against every other, some milliseconds on a log of many rings), shown a frame
+/// or two later, so the frame the paint phase begins in does not wait for it.
 /// </summary>
 public sealed class PaintSwatch : Behaviour
 {
@@ -33,6 +35,9 @@ public sealed class PaintSwatch : Behaviour
     private ToolBox? _madeFor;
     private readonly List<Color32> _colours = new();
 
+    // The pool's swatch for the box it was begun for (or its failure), handed over to the frame that takes it.
+    private volatile Made? _made;
+
     /// <summary>The suggested colours, left band first, of the last swatch made.</summary>
     public IReadOnlyList<Color32> Colours => _colours;
 
@@ -46,15 +51,23 @@ public sealed class PaintSwatch : Behaviour
         bool painting = GameController.gameState == GameController.GameState.Paint && box != null && box.PaintBrushes.Count > 0;
         if (painting && box != _madeFor)
         {
-            painting = Make(box!);
+            painting = Begin(box!);
             _madeFor = box;
         }
 
+        TakeMade();
         Show(painting && image?.Sprite != null);
     }
 
-    private bool Make(ToolBox box)
+    // Gathers what the swatch shows (the brushes' colours in their row, the target's profile) and has the pool
+    // split and paint it; false when there is nothing to show.
+    private bool Begin(ToolBox box)
     {
+        if (image != null)
+        {
+            image.Sprite = null;
+        }
+
         MeshModifier? log = workpiece;
         Mesh? target = log?.toCompare?.Mesh;
         if (log == null || target == null || log.rings.Count == 0 || image == null)
@@ -78,9 +91,44 @@ public sealed class PaintSwatch : Behaviour
         float[] radii = TargetProfile.Radii(log, target);
         int[] byX = TargetProfile.InXOrder(log.rings);
         float[] profile = byX.Select(i => radii[i]).ToArray();
-        BandEnds = Bands(profile, _colours.Count, Math.Max(1, (int)(profile.Length * ShortestBand)));
-        image.Sprite = Draw(profile, BandEnds);
+        Color32[] colours = [.. _colours];
+        Color edge = outline;
+        ThreadPool.UnsafeQueueUserWorkItem(static job =>
+        {
+            try
+            {
+                int[] ends = Bands(job.profile, job.colours.Length, Math.Max(1, (int)(job.profile.Length * ShortestBand)));
+                job.swatch._made = new Made(job.box, ends, Draw(job.profile, ends, job.colours, job.edge), null);
+            }
+            catch (Exception e)
+            {
+                // Told by the frame that takes it: nothing may escape onto the pool's thread.
+                job.swatch._made = new Made(job.box, [], null, e);
+            }
+        }, (swatch: this, box, profile, colours, edge), preferLocal: false);
         return true;
+    }
+
+    private void TakeMade()
+    {
+        Made? made = _made;
+        if (made == null || made.Box != _madeFor)
+        {
+            return;
+        }
+
+        _made = null;
+        if (made.Failure != null)
+        {
+            World.Log.Warning($"The paint swatch could not be made: {made.Failure.Message}");
+            return;
+        }
+
+        BandEnds = made.Ends;
+        if (image != null)
+        {
+            image.Sprite = made.Picture;
+        }
     }
 
     /// <summary>
@@ -150,7 +198,7 @@ public sealed class PaintSwatch : Behaviour
     }
 
     // The target's silhouette, each band in its colour, with a dark edge and a line between bands.
-    private Sprite Draw(float[] profile, int[] ends)
+    private static Sprite Draw(float[] profile, int[] ends, Color32[] colours, Color outline)
     {
         var c = new PixelCanvas(PictureWidth, PictureHeight);
         float mid = PictureHeight * 0.5f;
@@ -166,7 +214,7 @@ public sealed class PaintSwatch : Behaviour
             }
 
             float half = MathF.Max(1f, Math.Clamp(profile[ring], 0f, 1f) * reach);
-            Color fill = Color.FromColor32(_colours[Math.Min(band, _colours.Count - 1)]);
+            Color fill = Color.FromColor32(colours[Math.Min(band, colours.Length - 1)]);
             c.FillRect(x, mid - half - 2f, 1f, (2f * half) + 4f, outline);
             c.FillRect(x, mid - half, 1f, 2f * half, band != was ? outline : fill);
         }
@@ -186,4 +234,6 @@ public sealed class PaintSwatch : Behaviour
             caption.SceneObject.SetActive(on);
         }
     }
+
+    private sealed record Made(ToolBox Box, int[] Ends, Sprite? Picture, Exception? Failure);
 }

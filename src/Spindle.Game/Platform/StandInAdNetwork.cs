@@ -1,3 +1,4 @@
+using Spindle.Engine.Rendering;
 using Spindle.Engine.Scene;
 
 namespace Spindle.Game.Platform;
@@ -56,6 +57,21 @@ public sealed class StandInAdNetwork : Behaviour, IAdNetwork
     {
         _card = new StandInAdCard(World, Click, Close, houseAds.ButtonFace);
         _strip = new StandInBannerStrip(World, houseAds.ButtonFace);
+        LoadPictures();
+    }
+
+    // A network has its ads at hand before it is asked to show one: their pictures are painted while the scene
+    // is built (at start-up, away from every frame) and announced for upload, so the frame that opens the card
+    // neither paints nor uploads a picture the size of the card.
+    private void LoadPictures()
+    {
+        foreach (HouseAd ad in houseAds.FullScreen.Append(houseAds.Banner))
+        {
+            if (ad.Picture?.Invoke() is Sprite picture)
+            {
+                World.UploadAhead.Add(picture);
+            }
+        }
     }
 
     protected override void OnDestroyed()

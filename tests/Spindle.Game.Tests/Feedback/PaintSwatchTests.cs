@@ -32,7 +32,13 @@ public sealed class PaintSwatchTests
     {
         PaintRig rig = new PaintRig(level: 1).EnterSculpt().EnterPaint();
         PaintSwatch swatch = rig.Host.World.FindFirst<PaintSwatch>()!;
-        rig.Wait(0.3f);
+        // The swatch is made on the pool and shown by the first frame after it is done.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!swatch.image!.SceneObject.ActiveInHierarchy && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            rig.Host.Step();
+            Thread.Sleep(1);
+        }
 
         Assert.True(swatch.image!.SceneObject.ActiveInHierarchy);
         Assert.True(swatch.caption!.SceneObject.ActiveInHierarchy);

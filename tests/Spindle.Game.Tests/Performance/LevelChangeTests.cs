@@ -1,6 +1,7 @@
 using Spindle.Engine.Rendering;
 using Spindle.Engine.Storage;
 using Spindle.Game.Art;
+using Spindle.Game.Feedback;
 using Spindle.Game.Flow;
 using Spindle.Game.Shared;
 using Spindle.Game.Tests.Flow;
@@ -10,7 +11,7 @@ namespace Spindle.Game.Tests.Performance;
 /// <summary>
 /// The change from one level to the next, held to counts rather than times: the level-complete screen
 /// allocates nothing a frame, and the next level's set-up paints no picture and carves no mesh on the main
-/// thread (the level-complete screen had them made on other threads).
+/// thread (the level-complete screen had them made on other threads), nor does the paint phase's beginning.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class LevelChangeTests
@@ -58,6 +59,30 @@ public sealed class LevelChangeTests
 
         Assert.Equal(GameRig.ToolBoxName(5), gc.ToolBox!.SceneObject.Name);
         Assert.Equal((0, 0), (Sprite.MadeOnThisThread - pictures, Mesh.MadeOnThisThread - meshes));
+    }
+
+    // The paint phase's suggested colours are split and painted on the pool: the frames that begin the phase
+    // paint no picture of their own on the main thread, and the swatch still comes.
+    [Fact]
+    public void ThePaintPhaseBegun_PaintsNoPictureOnTheMainThread()
+    {
+        GameRig rig = StartAt(level: 1);
+        Reach(rig, paint: false);
+        int pictures = Sprite.MadeOnThisThread;
+        rig.Controller.SetPaint();
+        rig.WaitForPanels();
+        int painted = Sprite.MadeOnThisThread - pictures;
+
+        PaintSwatch swatch = rig.Host.World.FindFirst<PaintSwatch>()!;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (swatch.image!.Sprite == null && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            rig.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(0, painted);
+        Assert.NotNull(swatch.image.Sprite);
     }
 
     private static GameRig StartAt(int level)

@@ -89,17 +89,18 @@ internal sealed class WindowKeeper
     private static ScreenRect Centred(ScreenRect area, int width, int height) =>
         new(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2, width, height);
 
-    // The monitors, the one the window opened on first. raylib knows each monitor's whole size, not its work area
-    // (the part a taskbar leaves), which is what the 90 % share of a first window allows for.
+    // The monitors, the one the window opened on first, each as much of it as the desktop's work area leaves (the
+    // part its panels and taskbar do not take; raylib knows only each monitor's whole size).
     private static IReadOnlyList<ScreenRect> Monitors()
     {
+        ScreenRect? workArea = DesktopWorkArea.Read();
         int count = Math.Max(1, Raylib.GetMonitorCount());
         int current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, count - 1);
         var list = new List<ScreenRect>(count);
         for (int i = 0; i < count; i++)
         {
             System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
-            var r = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            var r = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)).Within(workArea);
             if (r.Width <= 0 || r.Height <= 0)
             {
                 continue;

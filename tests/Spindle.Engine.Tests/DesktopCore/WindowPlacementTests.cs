@@ -43,6 +43,33 @@ public class WindowPlacementTests
         Assert.Equal(new ScreenRect(ex, ey, ew, eh), placed);
     }
 
+    // A monitor as much of it as the desktop's work area leaves: a taskbar along the bottom or a panel on top
+    // takes its strip; a work area on another monitor, none at all, or none known leaves the monitor whole.
+    [Theory]
+    [InlineData(0, 0, 1366, 728, 0, 0, 1366, 728)]           // a 40-pixel taskbar below
+    [InlineData(0, 27, 1366, 741, 0, 27, 1366, 741)]         // a panel on top
+    [InlineData(-100, 0, 3386, 1040, 0, 0, 1366, 768)]       // the work area reaching over both monitors
+    [InlineData(1366, 0, 1920, 1040, 0, 0, 1366, 768)]       // only on the other monitor
+    [InlineData(0, 0, 0, 0, 0, 0, 1366, 768)]                // an empty one
+    public void Monitor_WithinTheWorkArea(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    {
+        var monitor = new ScreenRect(0, 0, 1366, 768);
+
+        Assert.Equal(new ScreenRect(ex, ey, ew, eh), monitor.Within(new ScreenRect(x, y, w, h)));
+        Assert.Equal(monitor, monitor.Within(null));
+    }
+
+    // A 768-pixel laptop screen with its taskbar: the first window fits what the taskbar leaves.
+    [Fact]
+    public void NothingSaved_OnAScreenWithATaskbar_FitsTheWorkArea()
+    {
+        ScreenRect area = new ScreenRect(0, 0, 1366, 768).Within(new ScreenRect(0, 0, 1366, 728));
+        ScreenRect placed = WindowPlacement.Place(null, [area], 540, 960);
+
+        Assert.Equal(new ScreenRect(499, 36, 368, 655), placed);
+        Assert.True(placed.Bottom <= 728);
+    }
+
     [Fact]
     public void NothingSaved_OpensFittedAndCentred()
     {

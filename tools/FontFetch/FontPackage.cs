@@ -13,7 +13,7 @@ namespace Spindle.Tools.FontFetch;
 internal static class FontPackage
 {
     /// <summary>The package's tarball in <paramref name="cacheDir"/>, fetched when it is missing or not the pinned one.</summary>
-    public static string Fetch(string spec, string integrity, string cacheDir)
+    public static string Fetch(string packageRef, string integrity, string cacheDir)
     {
         Directory.CreateDirectory(cacheDir);
         string tarball = Path.Combine(cacheDir, "package.tgz");
@@ -29,17 +29,17 @@ internal static class FontPackage
         }
 
         Directory.CreateDirectory(fetched);
-        RunNpm(["pack", spec, "--pack-destination", fetched, "--silent"]);
+        RunNpm(["pack", packageRef, "--pack-destination", fetched, "--silent"]);
         string[] packed = Directory.GetFiles(fetched, "*.tgz");
         if (packed.Length != 1)
         {
-            throw new IOException($"npm pack {spec} left {packed.Length} tarballs, expected one");
+            throw new IOException($"npm pack {packageRef} left {packed.Length} tarballs, expected one");
         }
 
         string got = Integrity(packed[0]);
         if (got != integrity)
         {
-            throw new IOException($"the package {spec} is not the one the build pins: its integrity is {got}, expected {integrity}");
+            throw new IOException($"the package {packageRef} is not the one the build pins: its integrity is {got}, expected {integrity}");
         }
 
         File.Move(packed[0], tarball, true);

@@ -9,11 +9,11 @@ if (args.Length != 7)
     return 2;
 }
 
-(string spec, string integrity, string fontPath, string licencePath, string cache, string outFont, string outLicence) =
+(string packageRef, string integrity, string fontPath, string licencePath, string cache, string outFont, string outLicence) =
     (args[0], args[1], args[2], args[3], args[4], args[5], args[6]);
 try
 {
-    string tarball = FontPackage.Fetch(spec, integrity, cache);
+    string tarball = FontPackage.Fetch(packageRef, integrity, cache);
     byte[] font = FontPackage.Read(tarball, fontPath);
     string kind = Path.GetExtension(fontPath).ToLowerInvariant();
     font = kind switch
@@ -28,7 +28,7 @@ try
 }
 catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or InvalidDataException)
 {
-    Console.Error.WriteLine($"FontFetch: {spec}: {e.Message}");
+    Console.Error.WriteLine($"FontFetch: {packageRef}: {e.Message}");
     return 1;
 }
 

@@ -19,6 +19,8 @@ internal static class GameLaunch
 {
     public static int Run(DesktopOptions options)
     {
+        // Before any thread of the game's own starts (the change is to the process's environment).
+        ComposeTable.LeaveEmpty();
         PointerScript? script;
         try
         {

@@ -253,10 +253,9 @@ internal sealed class DesktopHost : IDisposable
     {
         SceneRenderer renderer = _renderer ?? throw new InvalidOperationException("OpenDevices first.");
 
-        // The scene drawn once before its first frame, as part of the start-up: everything the first frame shows
-        // is uploaded (and the driver has made what it draws with), so that frame has only its own work left.
+        // The first frame uploads what it shows and has the driver make what it draws with: the start-up's last
+        // part. (Drawing it once unseen beforehand, into one pixel, only made the first picture come later.)
         renderer.FacingAhead = _facingAhead;
-        renderer.DrawUnseen(world);
 
         int? frames = _options.Frames;
         int exitCode = ExitCode.Ok;

@@ -77,17 +77,6 @@ internal sealed class EdgeSmoothing : IDisposable
         _hasEarlier = true;
     }
 
-    /// <summary>
-    /// Ends a scene no one will see (the start-up's drawing of everything before the first frame, done to have the
-    /// driver make what it draws with): the pass is run as it will be, and the first frame shown then copies its own
-    /// scene, not this one.
-    /// </summary>
-    public void EndSceneUnseen(RenderTexture2D into)
-    {
-        EndScene(into);
-        _hasEarlier = false;
-    }
-
     public void Dispose()
     {
         if (_disposed)

@@ -71,7 +71,6 @@ internal sealed class SceneRenderer : IDisposable
     private uint _sceneFramebuffer;
     private bool _disposed;
     private bool _layerRedrawn;
-    private bool _seen = true;
 
     /// <summary>Whether the scene is darkened gently towards its corners (the game's look; not a piece's picture).</summary>
     public bool DrawsVignette { get; set; } = true;
@@ -159,23 +158,8 @@ internal sealed class SceneRenderer : IDisposable
     public RendererMade LastMade { get; private set; }
 
     /// <summary>Draws one frame of the world into the canvas texture.</summary>
-    public void Draw(World world, long frame, IOverlay? overlay) => Draw(world, frame, overlay, seen: true);
-
-    /// <summary>
-    /// Draws the world once before its first frame, as part of the start-up: everything the first frame shows is
-    /// uploaded and the driver has made what it draws with, so that frame has only its own work left. Nothing of it
-    /// is shown, so nothing waits for the driver to finish it.
-    /// </summary>
-    public void DrawUnseen(World world)
+    public void Draw(World world, long frame, IOverlay? overlay)
     {
-        // The see-through layer is drawn whole even here (its picture has its own size), so the first frame lays
-        // it over as it is, unless something in it changes first.
-        Draw(world, 0, null, seen: false);
-    }
-
-    private void Draw(World world, long frame, IOverlay? overlay, bool seen)
-    {
-        _seen = seen;
         long textures = _textures.Uploads, meshes = _meshes.Uploads, outlines = _sprites.OutlinesMade;
         long joins = LeanIndices.Joins, sorts = LeanIndices.Sorts;
         _layerRedrawn = false;
@@ -187,10 +171,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             WallColours();
             LayTranslucent(_list.Camera, frame);
-            if (!seen)
-            {
-                _layer.ShowNow();
-            }
         }
 
         EdgeSmoothing? smoothing = SmoothingNow();
@@ -209,8 +189,6 @@ internal sealed class SceneRenderer : IDisposable
                 _sceneFramebuffer = _multisample.Framebuffer;
             }
         }
-
-        Unseen();
 
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         CanvasBlend.Usual();
@@ -241,17 +219,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (smoothing != null)
                 {
                     // The rest of the frame (the interface) into the canvas, over the smoothed scene.
-                    if (seen)
-                    {
-                        smoothing.EndScene(_target);
-                    }
-                    else
-                    {
-                        smoothing.EndSceneUnseen(_target);
-                    }
-
-                    Unseen();
-
+                    smoothing.EndScene(_target);
                     CanvasBlend.Usual();
                     _sceneFramebuffer = _target.Id;
                 }
@@ -494,7 +462,6 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _layer.BeginRedraw(width, height);
-        Unseen();
         _layerRedrawn = true;
         Begin3D(camera);
         Rlgl.DisableDepthMask();
@@ -528,16 +495,6 @@ internal sealed class SceneRenderer : IDisposable
         // Out of sight (the bonus level's poles beside the lathe, say): each draw has a cost of its own.
         world = r.Transform.LocalToWorld;
         return !OutOfSight(gpu.bounds, world * _viewProjection);
-    }
-
-    // Drawing no one sees goes into one pixel: the driver sets up everything it draws with as for the real frame, and
-    // fills next to nothing, so the start-up does not wait for it to fill the canvas twice.
-    private void Unseen()
-    {
-        if (!_seen)
-        {
-            Rlgl.Viewport(0, 0, 1, 1);
-        }
     }
 
     // A tube shown so small that its rings stand closer than this many canvas pixels apart is drawn with fewer of

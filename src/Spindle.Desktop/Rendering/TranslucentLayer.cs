@@ -38,9 +38,6 @@ internal sealed class TranslucentLayer : IDisposable
 
     public void Add(in LayerEntry entry) => _wanted.Add(entry);
 
-    /// <summary>The picture just drawn is laid over in this very frame (a drawing no one sees, which must lay it over once).</summary>
-    public void ShowNow() => Begin();
-
     /// <summary>Whether the newest picture already shows this frame's meshes as seen from this camera at this size.</summary>
     public bool IsCurrent(in Matrix4x4 viewProjection, Vector3 viewer, int width, int height)
     {

@@ -12,7 +12,8 @@ namespace Spindle.Desktop.Rendering;
 /// <para>
 /// There are two pictures: the one laid over the canvas, and the one being drawn. A picture drawn again in one
 /// frame is laid over from the next frame on, when the driver has long finished it, so no frame waits for a
-/// software driver to fill it (a guide that moves trails its log by one frame, a sixtieth of a second).
+/// software driver to fill it (a guide that moves trails its log by one frame, a sixtieth of a second). Only the
+/// first picture, with none to lay over before it, is laid over in the frame that draws it.
 /// </para>
 /// </summary>
 internal sealed class TranslucentLayer : IDisposable
@@ -85,7 +86,10 @@ internal sealed class TranslucentLayer : IDisposable
         CanvasBlend.Usual();
     }
 
-    /// <summary>Done with the picture, remembering what it now shows; it is laid over from the next frame on.</summary>
+    /// <summary>
+    /// Done with the picture, remembering what it now shows; it is laid over from the next frame on, or in this very
+    /// frame when no picture is laid over yet (the first frame, or the guide shown again after none).
+    /// </summary>
     public void EndRedraw(in Matrix4x4 viewProjection, Vector3 viewer)
     {
         Raylib.EndBlendMode();
@@ -97,6 +101,11 @@ internal sealed class TranslucentLayer : IDisposable
         p.viewer = viewer;
         p.holds = true;
         p.Cover(viewProjection);
+        if (!_pictures[_shown].holds)
+        {
+            _shown = _pending;
+            _pending = -1;
+        }
     }
 
     /// <summary>Lays the shown picture over the canvas (one quad in clip space over what it may cover), then restores the canvas's blending.</summary>

@@ -61,6 +61,50 @@ public class DesktopSmokeTests
         }
     }
 
+    // The first level's sort phase shows the target over the log as a see-through guide, pale blue-white rims
+    // across the wood, from the first frame on: no frame of the start-up may leave it out (the layer it is drawn
+    // in is kept while nothing moves, so a first picture drawn empty stayed empty until the camera moved).
+    [WindowFact]
+    public void FirstFrame_ShowsTheTargetsGuideOverTheLog()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"spindle-guide-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png");
+            DesktopProcess.Result r = DesktopProcess.Run(["--frames", "1", "--screenshot", shot, "--save-dir", Path.Combine(dir, "saves")], needsDisplay: true);
+
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Output}\n{r.Errors}");
+            PngImage png = PngImage.Read(shot);
+            int guide = GuidePixels(png, top: 340, bottom: 420);
+            Assert.True(guide > 1000, $"only {guide} pixels of the guide show over the log in the first frame");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // Pixels bluer than they are red and not dark, across the log's middle band: the wood alone has none.
+    private static int GuidePixels(PngImage png, int top, int bottom)
+    {
+        int count = 0;
+        for (int y = top; y < bottom; y++)
+        {
+            for (int x = 30; x < png.Width - 30; x++)
+            {
+                int i = (y * png.Width + x) * 4;
+                int red = png.Rgba[i], green = png.Rgba[i + 1], blue = png.Rgba[i + 2];
+                if (blue > red + 20 && red + green + blue > 360)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     private static double LuminanceDeviation(PngImage png)
     {
         double sum = 0, sumSquares = 0;

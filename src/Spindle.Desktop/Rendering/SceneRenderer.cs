@@ -498,9 +498,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // A tube shown so small that its rings stand closer than this many canvas pixels apart is drawn with fewer of
-    // them (a bonus piece is a whole target, a hundred rings in a finger's width); no more than one in eight is left.
-    private const float FinestRingPixels = 3f;
-    private const int CoarsestRingStep = 8;
+    // them (a bonus piece is a whole target, a hundred rings in a finger's width); no more than one in twelve is left.
+    // At 4.5 pixels a bonus piece still shows its profile's steps, and a bonus level's eight pieces cost the game's
+    // thread less: a software driver sets up every triangle sent there, one by one.
+    private const float FinestRingPixels = 4.5f;
+    private const int CoarsestRingStep = 12;
 
     // Every how many rings a tube of the mesh is drawn: by how far its bounds reach across the canvas, at most.
     private int RingStep(GpuMesh gpu, in Matrix4x4 toClip)

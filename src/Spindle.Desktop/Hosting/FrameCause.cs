@@ -48,7 +48,7 @@ internal readonly record struct FrameCause(FrameKind Kind, int Level, GameContro
 
         if (m.LayerRedrawn)
         {
-            sb.Append("; see-through layer drawn again");
+            sb.Append(m.LayerLaidAtOnce ? "; see-through layer drawn again and laid over at once" : "; see-through layer drawn again");
         }
 
         if (m.Joined + m.Sorted > 0)

@@ -71,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
     private uint _sceneFramebuffer;
     private bool _disposed;
     private bool _layerRedrawn;
+    private bool _layerLaidAtOnce;
 
     /// <summary>Whether the scene is darkened gently towards its corners (the game's look; not a piece's picture).</summary>
     public bool DrawsVignette { get; set; } = true;
@@ -163,6 +164,7 @@ internal sealed class SceneRenderer : IDisposable
         long textures = _textures.Uploads, meshes = _meshes.Uploads, outlines = _sprites.OutlinesMade;
         long joins = LeanIndices.Joins, sorts = LeanIndices.Sorts;
         _layerRedrawn = false;
+        _layerLaidAtOnce = false;
         _list.Gather(world);
 
         // The see-through layer first, when it must be drawn again: the driver then draws it while the canvas is
@@ -268,7 +270,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Sweep(frame);
         LastMade = new RendererMade(
             (int)(_textures.Uploads - textures), (int)(_meshes.Uploads - meshes), (int)(_sprites.OutlinesMade - outlines),
-            _textures.Uploads > textures ? _textures.LastUploaded : null, (int)(LeanIndices.Joins - joins), (int)(LeanIndices.Sorts - sorts), _layerRedrawn);
+            _textures.Uploads > textures ? _textures.LastUploaded : null, (int)(LeanIndices.Joins - joins), (int)(LeanIndices.Sorts - sorts), _layerRedrawn, _layerLaidAtOnce);
     }
 
     /// <summary>
@@ -478,7 +480,7 @@ internal sealed class SceneRenderer : IDisposable
 
         SetCulling(CullNone);
         End3D();
-        _layer.EndRedraw(_viewProjection, _viewer);
+        _layerLaidAtOnce = _layer.EndRedraw(_viewProjection, _viewer);
     }
 
     // The renderer's mesh brought up to date and its place, or false when there is nothing to draw or it is out of sight.

@@ -13,7 +13,9 @@ namespace Spindle.Desktop.Rendering;
 /// There are two pictures: the one laid over the canvas, and the one being drawn. A picture drawn again in one
 /// frame is laid over from the next frame on, when the driver has long finished it, so no frame waits for a
 /// software driver to fill it (a guide that moves trails its log by one frame, a sixtieth of a second). Only the
-/// first picture, with none to lay over before it, is laid over in the frame that draws it.
+/// game's first picture is laid over in the frame that draws it, so the first frame shows the guide. A guide shown
+/// again after none (each level's, after the level-complete screen) comes a frame after its log like any other:
+/// laid over at once, it had the level's first frame wait about 5 ms for the driver.
 /// </para>
 /// </summary>
 internal sealed class TranslucentLayer : IDisposable
@@ -22,6 +24,7 @@ internal sealed class TranslucentLayer : IDisposable
     private readonly Picture[] _pictures = [new Picture(), new Picture()];
     private int _shown;
     private int _pending = -1;
+    private bool _laidOver;
 
     /// <summary>This frame's meshes, as added since <see cref="Begin"/>.</summary>
     public List<LayerEntry> Entries => _wanted;
@@ -88,9 +91,9 @@ internal sealed class TranslucentLayer : IDisposable
 
     /// <summary>
     /// Done with the picture, remembering what it now shows; it is laid over from the next frame on, or in this very
-    /// frame when no picture is laid over yet (the first frame, or the guide shown again after none).
+    /// frame when it is the game's first (true then: the frame waits for the driver to fill it).
     /// </summary>
-    public void EndRedraw(in Matrix4x4 viewProjection, Vector3 viewer)
+    public bool EndRedraw(in Matrix4x4 viewProjection, Vector3 viewer)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -101,11 +104,14 @@ internal sealed class TranslucentLayer : IDisposable
         p.viewer = viewer;
         p.holds = true;
         p.Cover(viewProjection);
-        if (!_pictures[_shown].holds)
+        if (_laidOver)
         {
-            _shown = _pending;
-            _pending = -1;
+            return false;
         }
+
+        _shown = _pending;
+        _pending = -1;
+        return true;
     }
 
     /// <summary>Lays the shown picture over the canvas (one quad in clip space over what it may cover), then restores the canvas's blending.</summary>
@@ -117,6 +123,7 @@ internal sealed class TranslucentLayer : IDisposable
             return;
         }
 
+        _laidOver = true;
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 modelview = Rlgl.GetMatrixModelview();
         Matrix4x4 projection = Rlgl.GetMatrixProjection();
@@ -140,7 +147,7 @@ internal sealed class TranslucentLayer : IDisposable
         CanvasBlend.Usual();
     }
 
-    /// <summary>Forgets both pictures (nothing translucent is drawn now), so a later one is drawn afresh and shown at once.</summary>
+    /// <summary>Forgets both pictures (nothing translucent is drawn now), so a later one is drawn afresh.</summary>
     public void Clear()
     {
         foreach (Picture p in _pictures)

@@ -160,6 +160,9 @@ internal sealed class FrameStats
             sb.Append(FormattableString.Invariant($"\n  over: frame {r.Frame}, {r.FrameMs:0.0} ms long, {r.WorkMs:0.00} ms own work (update {r.UpdateMs:0.00}, draw {r.DrawMs:0.00}), {FrameCause.Name(r.Cause.Kind)}: {r.Cause}"));
         }
 
+        // A collection stops the game's thread wherever it is, whichever thread's allocations set it off.
+        sb.Append(FormattableString.Invariant(
+            $"\ncollections since the start: {GC.CollectionCount(0)} ({GC.CollectionCount(1)} of them reaching the middle generation, {GC.CollectionCount(2)} the oldest); the threads stood still {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms for them in all"));
         return sb.ToString();
     }
 

@@ -66,6 +66,20 @@ public sealed class GameRig
         return this;
     }
 
+    /// <summary>
+    /// Waits for the level work the game runs ahead on the pool, as a player would, by taking their time: what it
+    /// allocates, and a collection that sets off, would show in a count of this thread's allocations too.
+    /// </summary>
+    public void WaitForTheWorkAhead()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Controller.Ahead is { Busy: true })
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the work ahead is still running after 30 s");
+            Thread.Sleep(5);
+        }
+    }
+
     /// <summary>Steps until the pending panel of the current phase is shown.</summary>
     public void WaitForPanels() => Host.StepUntil(() => !Controller.IsInvoking(nameof(GameController.ShowRightCanvas)), 120);
 

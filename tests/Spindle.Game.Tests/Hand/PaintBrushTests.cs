@@ -183,6 +183,7 @@ public sealed class PaintBrushTests
         }
 
         Assert.True(brush.Chisel!.interacting);
+        rig.Game.WaitForTheWorkAhead();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 120; i++)
         {

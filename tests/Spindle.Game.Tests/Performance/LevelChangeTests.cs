@@ -51,7 +51,7 @@ public sealed class LevelChangeTests
         gc.FixAccuracy(0.99f);
         gc.SetLevelFinished();
         rig.Host.StepSeconds(SequenceSeconds);
-        WaitForTheWorkAhead(gc);
+        rig.WaitForTheWorkAhead();
         int pictures = Sprite.MadeOnThisThread, meshes = Mesh.MadeOnThisThread;
         gc.NextTapped();
         rig.Host.StepUntil(() => GameController.gameState == GameController.GameState.Sort && GameController._level == 5 && gc.levelText!.Text == "Level 6"
@@ -115,7 +115,7 @@ public sealed class LevelChangeTests
 
         // The next level's pictures and targets are made on other threads meanwhile: what they allocate, and a
         // collection it sets off, would show in this thread's count too, so their end is awaited first.
-        WaitForTheWorkAhead(gc);
+        rig.WaitForTheWorkAhead();
         long sequence = Allocated(() => rig.Host.StepSeconds(SequenceSeconds));
         gc.NextTapped();
         rig.Host.Step();
@@ -128,16 +128,5 @@ public sealed class LevelChangeTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         frames();
         return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    // The pool's work is real work on other threads: the test waits for it as a player would, by taking its time.
-    private static void WaitForTheWorkAhead(GameController gc)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (gc.Ahead!.Busy)
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the work ahead is still running after 30 s");
-            Thread.Sleep(5);
-        }
     }
 }

@@ -43,6 +43,10 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public const float FirstFrameTime = AutomatedFrameTime;
 
+    // Set to "one", every surface is drawn by the lit shader's program that does everything (the tests hold the
+    // surfaces' own programs to its pictures).
+    private const string OneProgramVariable = "SPINDLE_LIT_PROGRAMS";
+
     // A frame whose own work is under this has time to spare for uploads ahead, for at most the second figure.
     private static readonly long _spareWorkTicks = Stopwatch.Frequency * 15 / 10_000;
     private static readonly long _aheadUploadTicks = Stopwatch.Frequency / 1_000;
@@ -234,7 +238,7 @@ internal sealed class DesktopHost : IDisposable
             _ => software ? Antialias.Edges : Antialias.Multisample,
         };
         _font = new UiFont(fontAtlasFor(scale), _log.Warning);
-        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, scale, antialias);
+        _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, scale, antialias, ownPrograms: Environment.GetEnvironmentVariable(OneProgramVariable) != "one");
         _log.Info("edges: " + _renderer.Smoothing);
         _overlay = new DebugOverlay(_stats, _font, _renderer);
     }

@@ -53,6 +53,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles;
     private readonly TranslucentLayer _layer = new();
     private readonly Sprite _vignette = Vignette();
+
+    // One triangle with no area: drawing it fills no pixel, but has the driver make what a program needs.
+    private readonly EngineMesh _warmUpMesh = new("shaderWarmUp", new Vector3[3], [0, 1, 2], new Vector3[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY }, new EngineColor[] { EngineColor.White, EngineColor.White, EngineColor.White });
     private readonly int _canvasWidth;
     private readonly int _canvasHeight;
     private RenderTexture2D _target;
@@ -79,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Samples a pixel asked of the driver for multisampling.</summary>
     public const int MultisampleCount = 4;
 
-    public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn, int renderScale = DefaultRenderScale, Antialias antialias = Antialias.Multisample)
+    public SceneRenderer(int canvasWidth, int canvasHeight, UiFont font, Action<string> warn, int renderScale = DefaultRenderScale, Antialias antialias = Antialias.Multisample, bool ownPrograms = true)
     {
         _antialias = antialias;
         _warn = warn;
@@ -101,11 +104,13 @@ internal sealed class SceneRenderer : IDisposable
         _canvasWidth = canvasWidth;
         _canvasHeight = canvasHeight;
         _meshes = new GpuMeshCache(warn);
-        _lit = new LitMaterial(warn);
+        _lit = new LitMaterial(warn, ownPrograms);
         _sprites = new WorldSprites(_textures);
         _ui = new UiRenderer(_textures, font, canvasHeight);
         _particles = new ParticleRenderer(_textures);
         RenderScale = renderScale;
+        _meshes.Preload(_warmUpMesh, 0);
+        _lit.Announce(LitFeatures.Flat);
     }
 
     /// <summary>Texture pixels per canvas pixel; setting it makes a new canvas texture.</summary>
@@ -162,6 +167,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, long frame, IOverlay? overlay)
     {
         long textures = _textures.Uploads, meshes = _meshes.Uploads, outlines = _sprites.OutlinesMade;
+        int programs = _lit.ProgramsMade;
         long joins = LeanIndices.Joins, sorts = LeanIndices.Sorts;
         _layerRedrawn = false;
         _layerLaidAtOnce = false;
@@ -269,7 +275,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Sweep(frame);
         _textures.Sweep(frame);
         LastMade = new RendererMade(
-            (int)(_textures.Uploads - textures), (int)(_meshes.Uploads - meshes), (int)(_sprites.OutlinesMade - outlines),
+            (int)(_textures.Uploads - textures), (int)(_meshes.Uploads - meshes), (int)(_sprites.OutlinesMade - outlines), _lit.ProgramsMade - programs,
             _textures.Uploads > textures ? _textures.LastUploaded : null, (int)(LeanIndices.Joins - joins), (int)(LeanIndices.Sorts - sorts), _layerRedrawn, _layerLaidAtOnce);
     }
 
@@ -282,9 +288,28 @@ internal sealed class SceneRenderer : IDisposable
     {
         // One mesh a frame at most: an upload and its triangles take a good part of a millisecond.
         UploadAhead ahead = world.UploadAhead;
-        if (ahead.TryTake(out EngineMesh mesh))
+        bool tookMesh = ahead.TryTake(out EngineMesh mesh);
+        if (tookMesh)
         {
             _meshes.Preload(mesh, frame);
+        }
+
+        while (ahead.TryTake(out Spindle.Engine.Rendering.Material material))
+        {
+            _lit.Announce(SurfaceLook.Of(material).Features(SurfaceMode.Lit));
+        }
+
+        // Then one step towards the programs the game will draw with: making one, or its first draw.
+        if (!tookMesh)
+        {
+            if (_lit.TryTakeUnwarmed(out LitProgram? program))
+            {
+                WarmUp(program, frame);
+            }
+            else
+            {
+                _lit.MakeAnnounced();
+            }
         }
 
         while (ahead.TryTake(out Sprite sprite))
@@ -293,6 +318,31 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _textures.UploadPrepared(frame, deadline);
+    }
+
+    // A program's first draw, filling nothing, into the canvas with the depth state its surfaces are drawn with
+    // (the driver makes a program's pixel work for each): a lit surface with depth, an outline without writing it.
+    private void WarmUp(LitProgram program, long frame)
+    {
+        if (!_meshes.TryGet(_warmUpMesh, frame, out GpuMesh? gpu))
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(_target);
+        Rlgl.EnableDepthTest();
+        if ((program.features & LitFeatures.Flat) != 0)
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        CanvasBlend.Usual();
+        _lit.Use(program);
+        Raylib.DrawMesh(gpu.native, _lit.Material, Matrix4x4.Identity);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
     }
 
     private void DrawScene(World world, long frame, IOverlay? overlay)

@@ -58,9 +58,13 @@ internal static class ShaderSource
     // viewer, so the log under it keeps its own colour, and a bright band with a dark outer edge where it turns
     // away, which outlines the target's silhouette on every material and on the background.
     // The surface modes are those of SurfaceMode.
+    // The source is made into programs of two kinds (LitFeatures, LitFragmentWith): one that does everything, each
+    // part where its uniform asks for it and each mode by the surfaceMode uniform, and one for each mode and set of
+    // a look's parts, with only those in it. A driver that draws on the processor runs every branch of a program
+    // for every pixel, taken or not, so a surface drawn with its own program costs only what its look has; the
+    // program that does everything draws each surface until its own is ready.
     public const string LitFragment =
         """
-        #version 330
         in vec4 fragColor;
         flat in vec4 fragCornerColor;
         flat in float fragCornerX;
@@ -78,7 +82,14 @@ internal static class ShaderSource
         uniform vec3 wallTop;
         uniform vec3 wallBottom;
         uniform float glossiness;
+        #ifdef ANY_MODE
         uniform float surfaceMode;
+        #define FLAT_NOW (surfaceMode > 1.5)
+        #define GUIDE_NOW (surfaceMode > 0.5)
+        #else
+        #define FLAT_NOW true
+        #define GUIDE_NOW true
+        #endif
         uniform vec4 ringColor;
         uniform vec4 grainColor;
         uniform vec4 freshColor;
@@ -147,16 +158,21 @@ internal static class ShaderSource
 
         void main()
         {
+        #if defined(FLAT) || defined(ANY_MODE)
+            if (FLAT_NOW) { finalColor = colDiffuse; return; }
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPosition - fragPosition);
-            if (surfaceMode > 1.5) { finalColor = colDiffuse; return; }
             if (dot(n, toView) < 0.0)
             {
-                if (surfaceMode > 0.5) discard;
+        #if defined(GUIDE) || defined(ANY_MODE)
+                if (GUIDE_NOW) discard;
+        #endif
                 n = -n;
             }
             float facing = clamp(dot(n, toView), 0.0, 1.0);
-            if (surfaceMode > 0.5)
+        #if defined(GUIDE) || defined(ANY_MODE)
+            if (GUIDE_NOW)
             {
                 float rim = 1.0 - facing;
                 float band = smoothstep(0.38, 0.72, rim);
@@ -165,25 +181,31 @@ internal static class ShaderSource
                 finalColor = vec4(guide, colDiffuse.a * max(band, 0.06));
                 return;
             }
+        #endif
 
             vec4 vertexTint = fragColor;
             float paint = 0.0;
+        #if defined(GROOVE) || defined(PAINT)
             if (ringGrid.y > 0.0)
             {
                 // The colour of the nearer ring: the corner's own, or the far ring's worked back from the blend.
                 float d = abs(fragAxial.x - fragCornerX) / ringGrid.y;
                 vertexTint = d < 0.5 ? fragCornerColor : fragCornerColor + (fragColor - fragCornerColor) / d;
             }
+        #endif
+        #if defined(PAINT)
             if (bareColor.a > 0.0)
             {
                 paint = smoothstep(0.03, 0.06, distance(vertexTint.rgb, bareColor.rgb));
             }
+        #endif
             vec4 base = vertexTint * colDiffuse;
             float bare = 1.0 - paint;
             float angle = atan(fragLocal.z, fragLocal.y);
             float radius = fragAxial.y;
             float cut = smoothstep(0.985, 0.94, radius);
 
+        #if defined(GRAIN)
             if (grainColor.a > 0.0)
             {
                 // Long grain: streaks round the axis that wander a little along it, broad and fine; whole turns of the
@@ -196,10 +218,14 @@ internal static class ShaderSource
                 float g = broad * 0.45 + streak * 0.55 * keep(fwidth(angle) * 3.0) + fine * 0.35 * keep(fwidth(angle) * 8.5);
                 base.rgb = mix(base.rgb, base.rgb * grainColor.rgb, grainColor.a * g * (1.0 - 0.7 * paint));
             }
+        #endif
+        #if defined(FRESH)
             if (freshColor.a > 0.0)
             {
                 base.rgb = mix(base.rgb, freshColor.rgb * colDiffuse.rgb, freshColor.a * cut * bare);
             }
+        #endif
+        #if defined(RINGS)
             if (ringColor.a > 0.0)
             {
                 // Growth rings: bands by the distance from the turning axis (x), which a spin leaves where they are
@@ -208,6 +234,8 @@ internal static class ShaderSource
                 float ring = pow(0.5 + 0.5 * cos(r * 6.2832), 3.0) * cut;
                 base.rgb = mix(base.rgb, base.rgb * ringColor.rgb, ringColor.a * ring * bare);
             }
+        #endif
+        #if defined(SPECKLE)
             if (speckleColor.a > 0.0)
             {
                 // Fine specks over a soft mottling, both turning with the piece.
@@ -215,6 +243,7 @@ internal static class ShaderSource
                 float speck = smoothstep(0.62, 0.9, valueNoise(fragLocal * 20.0)) * keep(length(fwidth(fragLocal)) * 20.0);
                 base.rgb = mix(base.rgb, base.rgb * speckleColor.rgb, speckleColor.a * (speck * 0.8 + mottle * 0.35) * bare);
             }
+        #endif
 
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
@@ -222,12 +251,15 @@ internal static class ShaderSource
             // Paint is glossier than anything it covers: a tight highlight of its own, a line along the piece where it
             // turns towards the light (the halfway vector seen across the turning axis, which the round piece always
             // meets somewhere).
+            float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), 24.0) * glossiness * bare;
+        #if defined(PAINT)
             vec3 roundHalfway = normalize(halfway - fragAxis * dot(halfway, fragAxis) + vec3(1e-5));
-            float highlight = pow(max(dot(reflect(-toLight, n), toView), 0.0), 24.0) * glossiness * bare
-                + pow(max(dot(n, roundHalfway), 0.0), 70.0) * 1.1 * paint;
+            highlight += pow(max(dot(n, roundHalfway), 0.0), 70.0) * 1.1 * paint;
+        #endif
             float hemisphere = mix(1.3, 1.0, n.y * 0.5 + 0.5);
             vec3 lit = base.rgb * (ambientColor * hemisphere + lightColor * diffuse);
 
+        #if defined(MIRROR)
             if (mirrorColor.a > 0.0)
             {
                 // Metal: little light of its own, most of it mirrored from the wall, tinted by the metal's colour (a
@@ -237,6 +269,8 @@ internal static class ShaderSource
                 float fresnel = 0.6 + 0.4 * pow(1.0 - facing, 2.0);
                 lit = mix(lit, seen * base.rgb * mirrorColor.rgb * 1.2, mirrorColor.a * fresnel * bare);
             }
+        #endif
+        #if defined(SHEEN)
             if (sheenColor.a > 0.0 && bare > 0.0)
             {
                 // Brushed along the axis: fine streaks round it, each tilting the surface a little, so the highlight
@@ -256,24 +290,55 @@ internal static class ShaderSource
                 lit += sheenColor.rgb * sheenColor.a * (broad * (0.1 + 0.9 * brush) * 0.45 + tight * brush) * lightColor;
                 highlight *= 0.3;
             }
+        #endif
+        #if defined(PAINT)
             if (paint > 0.0)
             {
                 // A clear coat: a faint picture of the wall at grazing angles.
                 lit = mix(lit, wallSeen(reflect(-toView, n)), (0.06 + 0.3 * pow(1.0 - facing, 3.0)) * paint);
             }
+        #endif
             lit += lightColor * highlight * 0.6;
+        #if defined(GROOVE)
             if (grooveShade.a > 0.0 && ringGrid.z > 0.0)
             {
                 float u = (fragAxial.x - ringGrid.x) / ringGrid.y;
                 float hidden = grooveShadow(u, radius);
                 lit = mix(lit, lit * grooveShade.rgb, grooveShade.a * hidden);
             }
+        #endif
             // Back light round the silhouette, stronger from above.
             float rim = pow(1.0 - facing, 3.0);
             lit += rimColor * rim * (0.55 + 0.45 * max(n.y + 0.3, 0.0));
             finalColor = vec4(lit, base.a);
         }
         """;
+
+    /// <summary>The lit fragment shader made for <paramref name="features"/>: one define for each.</summary>
+    public static string LitFragmentWith(LitFeatures features)
+    {
+        var source = new System.Text.StringBuilder("#version 330\n");
+        Define(source, features, LitFeatures.Rings, "RINGS");
+        Define(source, features, LitFeatures.Grain, "GRAIN");
+        Define(source, features, LitFeatures.Fresh, "FRESH");
+        Define(source, features, LitFeatures.Speckle, "SPECKLE");
+        Define(source, features, LitFeatures.Sheen, "SHEEN");
+        Define(source, features, LitFeatures.Mirror, "MIRROR");
+        Define(source, features, LitFeatures.Groove, "GROOVE");
+        Define(source, features, LitFeatures.Paint, "PAINT");
+        Define(source, features, LitFeatures.Guide, "GUIDE");
+        Define(source, features, LitFeatures.Flat, "FLAT");
+        Define(source, features, LitFeatures.AnyMode, "ANY_MODE");
+        return source.Append(LitFragment).ToString();
+    }
+
+    private static void Define(System.Text.StringBuilder source, LitFeatures features, LitFeatures feature, string name)
+    {
+        if ((features & feature) != 0)
+        {
+            source.Append("#define ").Append(name).Append('\n');
+        }
+    }
 
     /// <summary>A flat textured quad, as raylib's own shader draws it (for the edge pass).</summary>
     public const string FlatVertex =

@@ -46,6 +46,16 @@ internal readonly struct SurfaceLook : IEquatable<SurfaceLook>
     /// <summary>Whether the look follows the rings of a turned mesh (<see cref="Core.Rendering.RingProfile"/>).</summary>
     public bool WantsRings => groove.W > 0f || bare.W > 0f;
 
+    /// <summary>What the program drawing this look in <paramref name="mode"/> must do: the look's parts, those it has.</summary>
+    public LitFeatures Features(SurfaceMode mode) => mode switch
+    {
+        SurfaceMode.Flat => LitFeatures.Flat,
+        SurfaceMode.NearSideOnly => LitFeatures.Guide,
+        _ => Has(rings, LitFeatures.Rings) | Has(grain, LitFeatures.Grain) | Has(fresh, LitFeatures.Fresh)
+            | Has(speckle, LitFeatures.Speckle) | Has(sheen, LitFeatures.Sheen) | Has(mirror, LitFeatures.Mirror)
+            | Has(groove, LitFeatures.Groove) | Has(bare, LitFeatures.Paint),
+    };
+
     public bool Equals(SurfaceLook other) =>
         rings == other.rings && grain == other.grain && fresh == other.fresh && speckle == other.speckle
         && sheen == other.sheen && mirror == other.mirror && groove == other.groove && bare == other.bare;
@@ -53,6 +63,8 @@ internal readonly struct SurfaceLook : IEquatable<SurfaceLook>
     public override bool Equals(object? obj) => obj is SurfaceLook other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(rings, grain, fresh, sheen, bare);
+
+    private static LitFeatures Has(Vector4 part, LitFeatures feature) => part.W > 0f ? feature : LitFeatures.None;
 
     private static Vector4 Read(EngineMaterial m, string property)
     {

@@ -3,8 +3,8 @@ using System.Collections.Concurrent;
 namespace Spindle.Engine.Rendering;
 
 /// <summary>
-/// Pictures and meshes the game will show soon, announced from any thread as they are made (the next level's
-/// blades while the level-complete screen runs, the targets after the start). A host that draws through a
+/// Pictures, meshes and materials the game will show soon, announced from any thread as they are made (the next
+/// level's blades while the level-complete screen runs, the targets after the start, the log's materials). A host that draws through a
 /// graphics device takes them and uploads them in frames with time to spare, and keeps them, so that the frame
 /// that first shows one does not pay for its upload. A host without one (the headless host) leaves them be.
 /// </summary>
@@ -12,9 +12,10 @@ public sealed class UploadAhead
 {
     private readonly ConcurrentQueue<Sprite> _sprites = new();
     private readonly ConcurrentQueue<Mesh> _meshes = new();
+    private readonly ConcurrentQueue<Material> _materials = new();
 
     /// <summary>Announced and not yet taken.</summary>
-    public int Pending => _sprites.Count + _meshes.Count;
+    public int Pending => _sprites.Count + _meshes.Count + _materials.Count;
 
     public void Add(Sprite sprite)
     {
@@ -28,7 +29,16 @@ public sealed class UploadAhead
         _meshes.Enqueue(mesh);
     }
 
+    /// <summary>A material whose look the host readies to draw (its shader, where it makes one per look).</summary>
+    public void Add(Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        _materials.Enqueue(material);
+    }
+
     public bool TryTake(out Sprite sprite) => _sprites.TryDequeue(out sprite!);
 
     public bool TryTake(out Mesh mesh) => _meshes.TryDequeue(out mesh!);
+
+    public bool TryTake(out Material material) => _materials.TryDequeue(out material!);
 }

@@ -18,6 +18,9 @@ public sealed partial class MeshModifier : Behaviour
     // The rings are 100ths of the log's length apart; half a 101st keeps neighbouring rings apart.
     private const float RingsPerLength = 101f;
 
+    private static readonly Constants.Material[] _workpieceMaterials =
+        [Constants.Material.Wood, Constants.Material.Metal, Constants.Material.Clay, Constants.Material.Gold];
+
     /// <summary>Base vertex colour of the log for each material.</summary>
     public Color woodColor = new(0.80f, 0.58f, 0.36f);
     public Color metalColor = new(0.70f, 0.74f, 0.78f);
@@ -91,6 +94,19 @@ public sealed partial class MeshModifier : Behaviour
         }
 
         rotator = filter?.GetComponent<Rotator>();
+
+        // Each material knows its bare colour from the start, so a piece on the shelf tells its paint from the
+        // wood as the log does, whichever material was played last; and the renderer readies all four looks
+        // before a level first shows one.
+        foreach (Constants.Material material in _workpieceMaterials)
+        {
+            RenderMaterial? m = RenderMaterialOf(material);
+            if (m != null)
+            {
+                m.SetColor(SurfaceProperties.BareColor, BareColorOf(material));
+                World.UploadAhead.Add(m);
+            }
+        }
     }
 
     /// <summary>
@@ -162,14 +178,8 @@ public sealed partial class MeshModifier : Behaviour
     /// <summary>Gives the log the render material and base colour of <paramref name="material"/>, wiping all paint.</summary>
     public void ResetColors(Constants.Material material)
     {
-        (RenderMaterial? renderMaterial, Color color) = material switch
-        {
-            Constants.Material.Wood => (_woodMat, woodColor),
-            Constants.Material.Metal => (_metalMat, metalColor),
-            Constants.Material.Clay => (_clayMat, clayColor),
-            Constants.Material.Gold => (_goldMat, goldColor),
-            _ => throw new ArgumentOutOfRangeException(nameof(material), material, "Not a workpiece material."),
-        };
+        RenderMaterial? renderMaterial = RenderMaterialOf(material);
+        Color color = BareColorOf(material);
 
         Material = material;
         if (renderer != null)
@@ -236,6 +246,16 @@ public sealed partial class MeshModifier : Behaviour
         Constants.Material.Metal => _metalMat,
         Constants.Material.Clay => _clayMat,
         Constants.Material.Gold => _goldMat,
+        _ => throw new ArgumentOutOfRangeException(nameof(material), material, "Not a workpiece material."),
+    };
+
+    // The log's untouched colour in each material.
+    private Color BareColorOf(Constants.Material material) => material switch
+    {
+        Constants.Material.Wood => woodColor,
+        Constants.Material.Metal => metalColor,
+        Constants.Material.Clay => clayColor,
+        Constants.Material.Gold => goldColor,
         _ => throw new ArgumentOutOfRangeException(nameof(material), material, "Not a workpiece material."),
     };
 

@@ -21,6 +21,7 @@ internal static class GameLaunch
     {
         // Before any thread of the game's own starts (the change is to the process's environment).
         ComposeTable.LeaveEmpty();
+        DriverThread.Ask();
         PointerScript? script;
         try
         {

@@ -60,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly MouseFinger _mouse = new();
     private readonly QualityGovernor _quality = new();
     private readonly QuitSignals _signals = new();
+    private long _lastDrawTicks;
     private SceneRenderer? _renderer;
     private UiFont? _font;
     private DebugOverlay? _overlay;
@@ -401,16 +402,18 @@ internal sealed class DesktopHost : IDisposable
 
         recorder?.EndFrame();
         long t1 = Stopwatch.GetTimestamp();
-        renderer.Draw(world, frame, _overlay!.Visible ? _overlay : null);
 
-        // A frame with time to spare uploads what the game will show soon, so the frame that shows it has not to.
-        long drawn = Stopwatch.GetTimestamp();
-        if (drawn - t0 < _spareWorkTicks)
+        // A frame with time to spare (by its step and the last frame's drawing) uploads what the game will show
+        // soon, so the frame that shows it has not to; before its own drawing, which an upload would wait for.
+        if (t1 - t0 + _lastDrawTicks < _spareWorkTicks)
         {
-            renderer.UploadAnnounced(world, frame, t0 + _spareWorkTicks + _aheadUploadTicks);
+            renderer.UploadAnnounced(world, frame, t1 + _spareWorkTicks - (t1 - t0) - _lastDrawTicks + _aheadUploadTicks);
         }
 
+        long ahead = Stopwatch.GetTimestamp();
+        renderer.Draw(world, frame, _overlay!.Visible ? _overlay : null);
         long t2 = Stopwatch.GetTimestamp();
+        _lastDrawTicks = t2 - ahead;
         FrameKind kind = _watch.Observe(world, out int level, out GameController.GameState phase);
         _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, kind, level, phase, renderer.LastMade);
         return quit;

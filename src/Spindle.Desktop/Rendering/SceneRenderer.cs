@@ -73,6 +73,8 @@ internal sealed class SceneRenderer : IDisposable
     private bool _smoothingTried;
     private uint _sceneFramebuffer;
     private bool _disposed;
+    private long _countedFrame = -1;
+    private RendererCounts _counted;
     private bool _layerRedrawn;
     private bool _layerLaidAtOnce;
 
@@ -166,9 +168,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame of the world into the canvas texture.</summary>
     public void Draw(World world, long frame, IOverlay? overlay)
     {
-        long textures = _textures.Uploads, meshes = _meshes.Uploads, outlines = _sprites.OutlinesMade;
-        int programs = _lit.ProgramsMade;
-        long joins = LeanIndices.Joins, sorts = LeanIndices.Sorts;
+        BeginCounting(frame);
         _layerRedrawn = false;
         _layerLaidAtOnce = false;
         _list.Gather(world);
@@ -274,18 +274,32 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         _meshes.Sweep(frame);
         _textures.Sweep(frame);
+        RendererCounts c = _counted;
         LastMade = new RendererMade(
-            (int)(_textures.Uploads - textures), (int)(_meshes.Uploads - meshes), (int)(_sprites.OutlinesMade - outlines), _lit.ProgramsMade - programs,
-            _textures.Uploads > textures ? _textures.LastUploaded : null, (int)(LeanIndices.Joins - joins), (int)(LeanIndices.Sorts - sorts), _layerRedrawn, _layerLaidAtOnce);
+            (int)(_textures.Uploads - c.textures), (int)(_meshes.Uploads - c.meshes), (int)(_sprites.OutlinesMade - c.outlines), _lit.ProgramsMade - c.programs,
+            _textures.Uploads > c.textures ? _textures.LastUploaded : null, (int)(LeanIndices.Joins - c.joins), (int)(LeanIndices.Sorts - c.sorts), _layerRedrawn, _layerLaidAtOnce);
+    }
+
+    // What the frame made is counted from the first of its uploads ahead and its drawing.
+    private void BeginCounting(long frame)
+    {
+        if (_countedFrame != frame)
+        {
+            _countedFrame = frame;
+            _counted = new RendererCounts(_textures.Uploads, _meshes.Uploads, _sprites.OutlinesMade, _lit.ProgramsMade, LeanIndices.Joins, LeanIndices.Sorts);
+        }
     }
 
     /// <summary>
     /// Uploads what the game announced it will show soon (<see cref="World.UploadAhead"/>), in time the frame has
     /// to spare: meshes one by one, pictures once laid out on another thread, until <paramref name="deadline"/>
-    /// (a timestamp). What is uploaded this way is kept; what does not fit waits for a later frame.
+    /// (a timestamp), and the lit shader's programs one step a frame. What is uploaded this way is kept; what does
+    /// not fit waits for a later frame. Called before the frame's drawing: an upload waits for the driver's thread
+    /// to have done every call handed to it (Mesa's OpenGL thread), which the frame's drawing would have just filled.
     /// </summary>
     public void UploadAnnounced(World world, long frame, long deadline)
     {
+        BeginCounting(frame);
         // One mesh a frame at most: an upload and its triangles take a good part of a millisecond.
         UploadAhead ahead = world.UploadAhead;
         bool tookMesh = ahead.TryTake(out EngineMesh mesh);
@@ -299,8 +313,17 @@ internal sealed class SceneRenderer : IDisposable
             _lit.Announce(SurfaceLook.Of(material).Features(SurfaceMode.Lit));
         }
 
-        // Then one step towards the programs the game will draw with: making one, or its first draw.
-        if (!tookMesh)
+        while (ahead.TryTake(out Sprite sprite))
+        {
+            _textures.Prepare(sprite);
+        }
+
+        int pictures = _textures.UploadPrepared(frame, deadline);
+
+        // Then, in a frame that uploaded nothing else, one step towards the programs the game will draw with:
+        // making one (the game's thread waits for the driver's to compile it), or its first draw (which the
+        // driver's thread works out before the frame's own drawing: an upload after it would wait for that).
+        if (!tookMesh && pictures == 0)
         {
             if (_lit.TryTakeUnwarmed(out LitProgram? program))
             {
@@ -311,13 +334,6 @@ internal sealed class SceneRenderer : IDisposable
                 _lit.MakeAnnounced();
             }
         }
-
-        while (ahead.TryTake(out Sprite sprite))
-        {
-            _textures.Prepare(sprite);
-        }
-
-        _textures.UploadPrepared(frame, deadline);
     }
 
     // A program's first draw, filling nothing, into the canvas with the depth state its surfaces are drawn with

@@ -76,9 +76,10 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    /// <summary>Uploads pictures laid out ahead, one after another until <paramref name="deadline"/> (a timestamp) has passed.</summary>
-    public void UploadPrepared(long frame, long deadline)
+    /// <summary>Uploads pictures laid out ahead, one after another until <paramref name="deadline"/> (a timestamp) has passed; how many.</summary>
+    public int UploadPrepared(long frame, long deadline)
     {
+        int uploaded = 0;
         foreach (KeyValuePair<Sprite, Task<Raylib_cs.Color[]>> kv in _preparing)
         {
             if (Stopwatch.GetTimestamp() >= deadline)
@@ -99,6 +100,7 @@ internal sealed class SpriteTextures : IDisposable
             if (laidOut!.IsCompletedSuccessfully && !_textures.ContainsKey(sprite) && Stopwatch.GetTimestamp() < deadline)
             {
                 _textures.Add(sprite, new SpriteTexture { texture = UploadChain(sprite, laidOut.Result), version = sprite.Version, lastUsedFrame = frame, resident = true });
+                uploaded++;
             }
             else if (laidOut.IsCompletedSuccessfully && !_textures.ContainsKey(sprite))
             {
@@ -108,6 +110,7 @@ internal sealed class SpriteTextures : IDisposable
         }
 
         _stale.Clear();
+        return uploaded;
     }
 
     public void Sweep(long frame)

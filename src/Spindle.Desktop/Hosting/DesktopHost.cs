@@ -405,7 +405,8 @@ internal sealed class DesktopHost : IDisposable
 
         // A frame with time to spare (by its step and the last frame's drawing) uploads what the game will show
         // soon, so the frame that shows it has not to; before its own drawing, which an upload would wait for.
-        if (t1 - t0 + _lastDrawTicks < _spareWorkTicks)
+        // The first frame, the start-up's last step, has none: it draws what it shows and no more.
+        if (frame > 1 && t1 - t0 + _lastDrawTicks < _spareWorkTicks)
         {
             renderer.UploadAnnounced(world, frame, t1 + _spareWorkTicks - (t1 - t0) - _lastDrawTicks + _aheadUploadTicks);
         }

@@ -4,6 +4,7 @@ using Spindle.Engine.Scene;
 using Spindle.Game.Flow;
 using Spindle.Game.Hand;
 using Spindle.Game.Tests.Flow;
+using Spindle.TestKit;
 
 namespace Spindle.Game.Tests.Hand;
 
@@ -184,14 +185,14 @@ public sealed class PaintBrushTests
 
         Assert.True(brush.Chisel!.interacting);
         rig.Game.WaitForTheWorkAhead();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            rig.Host.MoveTo(Vector2.Lerp(up, side, (i % 40) / 40f));
-            rig.Host.Step();
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                rig.Host.MoveTo(Vector2.Lerp(up, side, (i % 40) / 40f));
+                rig.Host.Step();
+            }
+        });
         Assert.True(brush.Chisel!.interacting);
         Assert.Equal(0L, allocated);
     }

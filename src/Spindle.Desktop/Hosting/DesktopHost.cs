@@ -60,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly MouseFinger _mouse = new();
     private readonly QualityGovernor _quality = new();
     private readonly QuitSignals _signals = new();
+    private readonly FramePacer _pacer;
     private long _lastDrawTicks;
     private SceneRenderer? _renderer;
     private UiFont? _font;
@@ -85,6 +86,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _options = options;
         _saveFolder = saveFolder;
+        _pacer = new FramePacer(options.Fast ? 0 : 60, Stopwatch.Frequency, Stopwatch.GetTimestamp, Raylib.WaitTime);
         AddTerminal(options.Verbose);
 
         // Opened first: the window's saved size and place are read from it before the window shows.
@@ -145,7 +147,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _window.PlaceAndShow(CanvasWidth, CanvasHeight, _options.WindowSize);
         Raylib.SetWindowMinSize(135, 240);
-        Raylib.SetTargetFPS(_options.Fast ? 0 : 60);
+        // The frames' pace is the host's own (FramePacer): raylib's waits each end a little late, and the lateness adds up.
+        Raylib.SetTargetFPS(0);
         if (_options.Fast)
         {
             // Some drivers wait for the display's refresh at every swap unless told otherwise; clearing the
@@ -353,7 +356,7 @@ internal sealed class DesktopHost : IDisposable
             _overlay!.Visible = !_overlay.Visible;
         }
 
-        float frameTime = Raylib.GetFrameTime();
+        float frameTime = _pacer.FrameSeconds;
         bool automated = _options.Frames.HasValue;
         bool fixedStep = automated || script != null || recorder != null;
         bool frozen = _paused && !automated;
@@ -435,7 +438,12 @@ internal sealed class DesktopHost : IDisposable
             exitCode = Report(Screenshot.SaveWindow(windowShot), exitCode);
         }
 
-        Raylib.EndDrawing();
+        // What raylib's end of drawing does, with the host's wait for the frame's moment between the swap and the
+        // reading of the input, so the next step reads the freshest input.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        _pacer.EndFrame();
+        Raylib.PollInputEvents();
         return exitCode;
     }
 

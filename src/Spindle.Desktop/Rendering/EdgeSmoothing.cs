@@ -6,7 +6,8 @@ namespace Spindle.Desktop.Rendering;
 /// Cheap smoothing of the scene's edges for a canvas drawn at its own size without multisampling (a driver
 /// that draws on the processor): the scene is drawn into a picture of its own, then copied into the canvas
 /// through a pass that finds the edges by their contrast and blends along them (<see cref="ShaderSource.SmoothFragment"/>).
-/// The interface is drawn after, sharp. Owns its shader and pictures.
+/// The scene's vignette is laid over in the same pass. The interface is drawn after, sharp. Owns its shader
+/// and pictures.
 /// <para>The picture copied is the one drawn the frame before, while this frame's is being drawn into the other
 /// one: a driver on the processor draws a frame's pictures on threads of its own, and reading one it has not
 /// finished would make the game's thread wait for all of it. The scene therefore shows one frame later than
@@ -16,6 +17,8 @@ internal sealed class EdgeSmoothing : IDisposable
 {
     private readonly Shader _shader;
     private readonly int _texelLoc;
+    private readonly int _vignetteLoc;
+    private readonly int _vignetteShownLoc;
     private readonly RenderTexture2D[] _scenes = new RenderTexture2D[2];
     private int _drawing;
     private bool _hasEarlier;
@@ -25,6 +28,8 @@ internal sealed class EdgeSmoothing : IDisposable
     {
         _shader = shader;
         _texelLoc = Raylib.GetShaderLocation(shader, "texel");
+        _vignetteLoc = Raylib.GetShaderLocation(shader, "vignette");
+        _vignetteShownLoc = Raylib.GetShaderLocation(shader, "vignetteShown");
     }
 
     /// <summary>The pass, or null when its shader does not compile here.</summary>
@@ -62,17 +67,29 @@ internal sealed class EdgeSmoothing : IDisposable
     /// <summary>The framebuffer the scene is being drawn into.</summary>
     public uint SceneFramebuffer => _scenes[_drawing].Id;
 
-    /// <summary>Ends the scene and copies the one before it, smoothed, over the whole of <paramref name="into"/>, which is then being drawn.</summary>
-    public void EndScene(RenderTexture2D into)
+    /// <summary>
+    /// Ends the scene and copies the one before it, smoothed and with <paramref name="vignette"/> (if any)
+    /// stretched over it, over the whole of <paramref name="into"/>, which is then being drawn.
+    /// </summary>
+    public void EndScene(RenderTexture2D into, Texture2D? vignette)
     {
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(into);
         Texture2D source = _scenes[_hasEarlier ? 1 - _drawing : _drawing].Texture;
         int w = source.Width, h = source.Height;
-        Raylib.SetShaderValue(_shader, _texelLoc, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValue(_shader, _texelLoc, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _vignetteShownLoc, vignette.HasValue ? 1f : 0f, ShaderUniformDataType.Float);
+        if (vignette.HasValue)
+        {
+            Raylib.SetShaderValueTexture(_shader, _vignetteLoc, vignette.Value);
+        }
+
+        // Every pixel of the canvas is written whole: nothing to blend with what was there.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(source, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         _drawing = 1 - _drawing;
         _hasEarlier = true;
     }

@@ -223,11 +223,11 @@ internal sealed class SceneRenderer : IDisposable
                     flat = false;
                 }
 
-                DrawScene(world, frame, overlay);
+                DrawScene(world, frame, overlay, vignetteHere: smoothing == null);
                 if (smoothing != null)
                 {
                     // The rest of the frame (the interface) into the canvas, over the smoothed scene.
-                    smoothing.EndScene(_target);
+                    smoothing.EndScene(_target, DrawsVignette ? _textures.Get(_vignette, frame) : null);
                     CanvasBlend.Usual();
                     _sceneFramebuffer = _target.Id;
                 }
@@ -361,7 +361,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void DrawScene(World world, long frame, IOverlay? overlay)
+    // The vignette is drawn over the scene here, unless the edge pass lays it over (vignetteHere false).
+    private void DrawScene(World world, long frame, IOverlay? overlay, bool vignetteHere)
     {
         if (_list.Camera == null)
         {
@@ -383,7 +384,7 @@ internal sealed class SceneRenderer : IDisposable
         _particles.DrawWorld(_list.WorldParticles, _list.Camera.Transform.Rotation, frame);
         overlay?.Draw3D(world);
         End3D();
-        if (DrawsVignette)
+        if (DrawsVignette && vignetteHere)
         {
             DrawVignette(frame);
         }

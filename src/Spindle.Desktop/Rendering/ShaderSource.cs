@@ -358,46 +358,58 @@ internal static class ShaderSource
         }
         """;
 
-    // The edge pass: where the four diagonal neighbours (each a bilinear sample of four pixels) differ little in
-    // brightness the pixel is kept as it is, which is most of the picture and costs five samples; across an edge
-    // it is blended along the edge's direction, from samples up to four pixels apart, unless that blend strays
-    // outside the brightness around it (a fine detail, not an edge), when the shorter blend is kept.
+    // The edge pass: where the four diagonal neighbours (each the mean of a two-by-two block of the nine pixels
+    // around this one) differ little in brightness the pixel is kept as it is, which is most of the picture;
+    // across an edge it is blended along the edge's direction, from samples up to four pixels apart, unless that
+    // blend strays outside the brightness around it (a fine detail, not an edge), when the shorter blend is kept.
+    // The nine pixels are read as they are, without filtering: a filtered read halfway between pixels gives the
+    // same mean at several times the cost on a driver that draws on the processor. The scene's vignette (a small
+    // picture stretched over it) is laid over here too, saving a pass of its own over every pixel.
     public const string SmoothFragment =
         """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D vignette;
+        uniform float vignetteShown;
         uniform vec2 texel;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        float lumaAt(ivec2 p) { return luma(texelFetch(texture0, p, 0).rgb); }
 
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
+            ivec2 p = ivec2(uv * vec2(textureSize(texture0, 0)));
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = luma(m);
-            float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
-            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
-            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
-            float se = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            float a = lumaAt(p + ivec2(-1, -1)), b = lumaAt(p + ivec2(0, -1)), c = lumaAt(p + ivec2(1, -1));
+            float d = lumaAt(p + ivec2(-1, 0)), f = lumaAt(p + ivec2(1, 0));
+            float g = lumaAt(p + ivec2(-1, 1)), h = lumaAt(p + ivec2(0, 1)), i = lumaAt(p + ivec2(1, 1));
+            float nw = 0.25 * (a + b + d + lm);
+            float ne = 0.25 * (b + c + lm + f);
+            float sw = 0.25 * (d + lm + g + h);
+            float se = 0.25 * (lm + f + h + i);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.12))
+            vec3 colour = m;
+            if (hi - lo >= max(0.04, hi * 0.12))
             {
-                finalColor = vec4(m, 1.0);
-                return;
+                vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+                float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+                float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+                dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
+                vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+                vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+                float lf = luma(far);
+                colour = (lf < lo || lf > hi) ? near : far;
             }
 
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
-            vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lf = luma(far);
-            finalColor = vec4((lf < lo || lf > hi) ? near : far, 1.0);
+            // The scene's picture is upside down (a drawn picture's rows run from the bottom); the vignette's not.
+            vec4 v = texture(vignette, vec2(uv.x, 1.0 - uv.y));
+            finalColor = vec4(mix(colour, v.rgb, v.a * vignetteShown), 1.0);
         }
         """;
 }

@@ -377,12 +377,16 @@ internal static class ShaderSource
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        float lumaAt(ivec2 p) { return luma(texelFetch(texture0, p, 0).rgb); }
+        // A read outside the picture gives nothing defined: the border's pixels stand in for their missing
+        // neighbours, as a filtered read clamped to the edge had them.
+        ivec2 last;
+        float lumaAt(ivec2 p) { return luma(texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb); }
 
         void main()
         {
             vec2 uv = fragTexCoord;
-            ivec2 p = ivec2(uv * vec2(textureSize(texture0, 0)));
+            last = textureSize(texture0, 0) - 1;
+            ivec2 p = ivec2(uv * vec2(last + 1));
             vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = luma(m);
             float a = lumaAt(p + ivec2(-1, -1)), b = lumaAt(p + ivec2(0, -1)), c = lumaAt(p + ivec2(1, -1));

@@ -429,10 +429,16 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
 
-        // Render textures are stored upside down: a negative source height turns the canvas the right way.
+        // Render textures are stored upside down: a negative source height turns the canvas the right way. The
+        // canvas is opaque throughout (CanvasBlend), so it is copied without blending: on a driver that draws on
+        // the processor, blending reads every pixel of the window back first.
         var source = new Rectangle(0, 0, renderer.Canvas.Width, -renderer.Canvas.Height);
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(renderer.Canvas, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+
         if (windowShot != null)
         {
             exitCode = Report(Screenshot.SaveWindow(windowShot), exitCode);

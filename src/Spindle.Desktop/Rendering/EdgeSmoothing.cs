@@ -17,7 +17,6 @@ internal sealed class EdgeSmoothing : IDisposable
 {
     private readonly Shader _shader;
     private readonly int _texelLoc;
-    private readonly int _vignetteLoc;
     private readonly int _vignetteShownLoc;
     private readonly RenderTexture2D[] _scenes = new RenderTexture2D[2];
     private int _drawing;
@@ -28,7 +27,6 @@ internal sealed class EdgeSmoothing : IDisposable
     {
         _shader = shader;
         _texelLoc = Raylib.GetShaderLocation(shader, "texel");
-        _vignetteLoc = Raylib.GetShaderLocation(shader, "vignette");
         _vignetteShownLoc = Raylib.GetShaderLocation(shader, "vignetteShown");
     }
 
@@ -68,10 +66,10 @@ internal sealed class EdgeSmoothing : IDisposable
     public uint SceneFramebuffer => _scenes[_drawing].Id;
 
     /// <summary>
-    /// Ends the scene and copies the one before it, smoothed and with <paramref name="vignette"/> (if any)
-    /// stretched over it, over the whole of <paramref name="into"/>, which is then being drawn.
+    /// Ends the scene and copies the one before it, smoothed and with the vignette (<see cref="VignetteShape"/>)
+    /// over it when <paramref name="vignette"/>, over the whole of <paramref name="into"/>, which is then being drawn.
     /// </summary>
-    public void EndScene(RenderTexture2D into, Texture2D? vignette)
+    public void EndScene(RenderTexture2D into, bool vignette)
     {
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(into);
@@ -79,11 +77,7 @@ internal sealed class EdgeSmoothing : IDisposable
         int w = source.Width, h = source.Height;
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValue(_shader, _texelLoc, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _vignetteShownLoc, vignette.HasValue ? 1f : 0f, ShaderUniformDataType.Float);
-        if (vignette.HasValue)
-        {
-            Raylib.SetShaderValueTexture(_shader, _vignetteLoc, vignette.Value);
-        }
+        Raylib.SetShaderValue(_shader, _vignetteShownLoc, vignette ? 1f : 0f, ShaderUniformDataType.Float);
 
         // Every pixel of the canvas is written whole: nothing to blend with what was there.
         Rlgl.DisableColorBlend();

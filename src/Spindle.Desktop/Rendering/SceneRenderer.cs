@@ -227,7 +227,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (smoothing != null)
                 {
                     // The rest of the frame (the interface) into the canvas, over the smoothed scene.
-                    smoothing.EndScene(_target, DrawsVignette ? _textures.Get(_vignette, frame) : null);
+                    smoothing.EndScene(_target, DrawsVignette);
                     CanvasBlend.Usual();
                     _sceneFramebuffer = _target.Id;
                 }
@@ -688,20 +688,18 @@ internal sealed class SceneRenderer : IDisposable
         return _smoothing;
     }
 
-    // The scene's corners and edges a little darker, warm rather than grey: a small picture stretched over the
-    // canvas (its filtering smooths it).
+    // The vignette's picture, small: stretched over the canvas, its filtering smooths it.
     private static Sprite Vignette()
     {
         const int w = 54, h = 96;
+        var colour = new EngineColor(VignetteShape.Colour.R / 255f, VignetteShape.Colour.G / 255f, VignetteShape.Colour.B / 255f);
         var canvas = new PixelCanvas(w, h);
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
-                float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
-                float r = MathF.Sqrt(u * u * 0.9f + v * v);
-                float t = Math.Clamp((r - 0.55f) / 0.75f, 0f, 1f);
-                canvas.SetPixel(x, y, new EngineColor(0.12f, 0.08f, 0.05f, 0.3f * t * t * (3f - 2f * t)));
+                float alpha = VignetteShape.Alpha((x + 0.5f) / w * 2f - 1f, (y + 0.5f) / h * 2f - 1f);
+                canvas.SetPixel(x, y, colour with { A = alpha });
             }
         }
 

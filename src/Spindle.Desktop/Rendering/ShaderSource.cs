@@ -363,18 +363,19 @@ internal static class ShaderSource
     // across an edge it is blended along the edge's direction, from samples up to four pixels apart, unless that
     // blend strays outside the brightness around it (a fine detail, not an edge), when the shorter blend is kept.
     // The nine pixels are read as they are, without filtering: a filtered read halfway between pixels gives the
-    // same mean at several times the cost on a driver that draws on the processor. The scene's vignette (a small
-    // picture stretched over it) is laid over here too, saving a pass of its own over every pixel.
-    public const string SmoothFragment =
+    // same mean at several times the cost on a driver that draws on the processor. The scene's vignette is laid
+    // over here too (worked out, not read from its picture), saving a pass of its own over every pixel.
+    public static readonly string SmoothFragment =
         """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform sampler2D vignette;
         uniform float vignetteShown;
         uniform vec2 texel;
         out vec4 finalColor;
+
+        """ + VignetteShape.Glsl + """
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         // A read outside the picture gives nothing defined: the border's pixels stand in for their missing
@@ -411,9 +412,8 @@ internal static class ShaderSource
                 colour = (lf < lo || lf > hi) ? near : far;
             }
 
-            // The scene's picture is upside down (a drawn picture's rows run from the bottom); the vignette's not.
-            vec4 v = texture(vignette, vec2(uv.x, 1.0 - uv.y));
-            finalColor = vec4(mix(colour, v.rgb, v.a * vignetteShown), 1.0);
+            // The vignette is the same the right way up and upside down (the scene's picture is stored so).
+            finalColor = vec4(mix(colour, vignetteColour, vignetteAlpha(uv * 2.0 - 1.0) * vignetteShown), 1.0);
         }
         """;
 }

@@ -410,7 +410,21 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawBackground()
     {
         (EngineColor top, EngineColor bottom) = WallColours();
+
+        // An opaque wall covers the whole canvas: drawn without blending, which on a driver that draws on the
+        // processor would read every pixel back first.
+        bool opaque = top.A >= 1f && bottom.A >= 1f;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
         Raylib.DrawRectangleGradientV(0, 0, _canvasWidth, _canvasHeight, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(bottom));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     // The background's two colours, which the lit surfaces also reflect (kept for the frame's 3D passes).

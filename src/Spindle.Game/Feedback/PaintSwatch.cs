@@ -13,8 +13,9 @@ namespace Spindle.Game.Feedback;
 /// there are brushes where its shape changes most, each band in the colour of the brush whose place in the
 /// row matches it (the leftmost brush for the leftmost band). It only suggests: painting scores nothing.
 /// Made once for each level's brushes, when they are handed out: the bands and the picture on a pool thread
-/// (the split weighs every band against every other, some milliseconds on a log of many rings), shown a frame
-/// or two later, so the frame the paint phase begins in does not wait for it.
+/// (the split weighs every band against every other, some milliseconds on a log of many rings), and announced
+/// for upload ahead (<see cref="Spindle.Engine.World.UploadAhead"/>); shown a few frames later, so neither the frame the paint
+/// phase begins in nor the one that first shows the picture waits for it.
 /// </summary>
 public sealed class PaintSwatch : Behaviour
 {
@@ -32,11 +33,18 @@ public sealed class PaintSwatch : Behaviour
     // A band is never shorter than this share of the log: thin slivers are not a painting plan.
     private const float ShortestBand = 0.08f;
 
+    // Frames a made picture waits before it is shown: a host that draws on a graphics device uploads what was
+    // announced in its next frames with time to spare (the frame that showed it first had waited about 4 ms for
+    // the upload on a driver that draws on the processor); a tenth of a second at most.
+    private const int FramesBeforeShown = 3;
+
     private ToolBox? _madeFor;
     private readonly List<Color32> _colours = new();
 
     // The pool's swatch for the box it was begun for (or its failure), handed over to the frame that takes it.
     private volatile Made? _made;
+    private Sprite? _waiting;
+    private int _framesToWait;
 
     /// <summary>The suggested colours, left band first, of the last swatch made.</summary>
     public IReadOnlyList<Color32> Colours => _colours;
@@ -56,6 +64,12 @@ public sealed class PaintSwatch : Behaviour
         }
 
         TakeMade();
+        if (_waiting != null && --_framesToWait <= 0)
+        {
+            image!.Sprite = _waiting;
+            _waiting = null;
+        }
+
         Show(painting && image?.Sprite != null);
     }
 
@@ -68,6 +82,7 @@ public sealed class PaintSwatch : Behaviour
             image.Sprite = null;
         }
 
+        _waiting = null;
         MeshModifier? log = workpiece;
         Mesh? target = log?.toCompare?.Mesh;
         if (log == null || target == null || log.rings.Count == 0 || image == null)
@@ -93,19 +108,22 @@ public sealed class PaintSwatch : Behaviour
         float[] profile = byX.Select(i => radii[i]).ToArray();
         Color32[] colours = [.. _colours];
         Color edge = outline;
+        UploadAhead ahead = World.UploadAhead;
         ThreadPool.UnsafeQueueUserWorkItem(static job =>
         {
             try
             {
                 int[] ends = Bands(job.profile, job.colours.Length, Math.Max(1, (int)(job.profile.Length * ShortestBand)));
-                job.swatch._made = new Made(job.box, ends, Draw(job.profile, ends, job.colours, job.edge), null);
+                Sprite picture = Draw(job.profile, ends, job.colours, job.edge);
+                job.ahead.Add(picture);
+                job.swatch._made = new Made(job.box, ends, picture, null);
             }
             catch (Exception e)
             {
                 // Told by the frame that takes it: nothing may escape onto the pool's thread.
                 job.swatch._made = new Made(job.box, [], null, e);
             }
-        }, (swatch: this, box, profile, colours, edge), preferLocal: false);
+        }, (swatch: this, box, profile, colours, edge, ahead), preferLocal: false);
         return true;
     }
 
@@ -127,7 +145,8 @@ public sealed class PaintSwatch : Behaviour
         BandEnds = made.Ends;
         if (image != null)
         {
-            image.Sprite = made.Picture;
+            _waiting = made.Picture;
+            _framesToWait = FramesBeforeShown;
         }
     }
 

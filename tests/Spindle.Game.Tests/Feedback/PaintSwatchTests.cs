@@ -1,3 +1,4 @@
+using Spindle.Engine.Rendering;
 using Spindle.Game.Feedback;
 using Spindle.Game.Tests.Flow;
 using Spindle.Game.Tests.Hand;
@@ -42,6 +43,15 @@ public sealed class PaintSwatchTests
 
         Assert.True(swatch.image!.SceneObject.ActiveInHierarchy);
         Assert.True(swatch.caption!.SceneObject.ActiveInHierarchy);
+
+        // Announced for upload ahead before it was shown, so the frame that first shows it does not upload it.
+        var announced = new List<Sprite>();
+        while (rig.Host.World.UploadAhead.TryTake(out Sprite s))
+        {
+            announced.Add(s);
+        }
+
+        Assert.Contains(swatch.image.Sprite!, announced);
         var row = rig.Box.PaintBrushes.OrderBy(b => b.Transform.Position.X).Select(b => b.Chisel!.paintColor).ToList();
         Assert.Equal(row, swatch.Colours);
         Assert.Equal(3, swatch.BandEnds.Length);

@@ -434,10 +434,10 @@ internal sealed class DesktopHost : IDisposable
         // the processor, blending reads every pixel of the window back first.
         var source = new Rectangle(0, 0, renderer.Canvas.Width, -renderer.Canvas.Height);
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(renderer.Canvas, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        using (NoBlending.Begin())
+        {
+            Raylib.DrawTexturePro(renderer.Canvas, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        }
 
         if (windowShot != null)
         {

@@ -80,10 +80,12 @@ internal sealed class EdgeSmoothing : IDisposable
         Raylib.SetShaderValue(_shader, _vignetteShownLoc, vignette ? 1f : 0f, ShaderUniformDataType.Float);
 
         // Every pixel of the canvas is written whole: nothing to blend with what was there.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(source, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+        using (NoBlending.Begin())
+        {
+            Raylib.DrawTextureRec(source, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+        }
+
         Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
         _drawing = 1 - _drawing;
         _hasEarlier = true;
     }

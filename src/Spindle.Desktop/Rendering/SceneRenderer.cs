@@ -411,19 +411,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         (EngineColor top, EngineColor bottom) = WallColours();
 
-        // An opaque wall covers the whole canvas: drawn without blending, which on a driver that draws on the
-        // processor would read every pixel back first.
-        bool opaque = top.A >= 1f && bottom.A >= 1f;
-        if (opaque)
+        // An opaque wall covers the whole canvas: nothing to blend with.
+        using (NoBlending.Begin(when: top.A >= 1f && bottom.A >= 1f))
         {
-            Rlgl.DisableColorBlend();
-        }
-
-        Raylib.DrawRectangleGradientV(0, 0, _canvasWidth, _canvasHeight, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(bottom));
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Raylib.DrawRectangleGradientV(0, 0, _canvasWidth, _canvasHeight, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(bottom));
         }
     }
 

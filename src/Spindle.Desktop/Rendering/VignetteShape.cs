@@ -34,13 +34,12 @@ internal static class VignetteShape
     public static string Glsl { get; } = string.Format(
         CultureInfo.InvariantCulture,
         """
-        const vec3 vignetteColour = vec3({0}, {1}, {2}) / 255.0;
+        const vec3 vignetteColour = vec3({0:0.0}, {1:0.0}, {2:0.0}) / 255.0;
         float vignetteAlpha(vec2 q)
         {{
             float t = clamp((sqrt(q.x * q.x * {3} + q.y * q.y) - {4}) / {5}, 0.0, 1.0);
             return {6} * t * t * (3.0 - 2.0 * t);
         }}
         """,
-        Colour.R.ToString("0.0", CultureInfo.InvariantCulture), Colour.G.ToString("0.0", CultureInfo.InvariantCulture), Colour.B.ToString("0.0", CultureInfo.InvariantCulture),
-        SideWeight.ToString("R", CultureInfo.InvariantCulture), Start.ToString("R", CultureInfo.InvariantCulture), Span.ToString("R", CultureInfo.InvariantCulture), Strongest.ToString("R", CultureInfo.InvariantCulture));
+        Colour.R, Colour.G, Colour.B, SideWeight, Start, Span, Strongest);
 }

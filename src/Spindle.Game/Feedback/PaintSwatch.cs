@@ -35,7 +35,7 @@ public sealed class PaintSwatch : Behaviour
 
     // Frames a made picture waits before it is shown: a host that draws on a graphics device uploads what was
     // announced in its next frames with time to spare (the frame that showed it first had waited about 4 ms for
-    // the upload on a driver that draws on the processor); a tenth of a second at most.
+    // the upload on a driver that draws on the processor); a twentieth of a second at 60 frames a second.
     private const int FramesBeforeShown = 3;
 
     private ToolBox? _madeFor;

@@ -47,6 +47,10 @@ internal sealed class DesktopHost : IDisposable
     // surfaces' own programs to its pictures).
     private const string OneProgramVariable = "SPINDLE_LIT_PROGRAMS";
 
+    // Set to "raylib", the flat drawing goes through raylib's own batch instead of the smaller one (the tests hold
+    // the smaller one to its pictures).
+    private const string BatchVariable = "SPINDLE_BATCH";
+
     // A frame whose own work is under this has time to spare for uploads ahead, for at most the second figure.
     private static readonly long _spareWorkTicks = Stopwatch.Frequency * 15 / 10_000;
     private static readonly long _aheadUploadTicks = Stopwatch.Frequency / 1_000;
@@ -62,6 +66,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly QuitSignals _signals = new();
     private readonly FramePacer _pacer;
     private long _lastDrawTicks;
+    private UploadSizedBatch? _batch;
     private SceneRenderer? _renderer;
     private UiFont? _font;
     private DebugOverlay? _overlay;
@@ -242,6 +247,7 @@ internal sealed class DesktopHost : IDisposable
             _ => software ? Antialias.Edges : Antialias.Multisample,
         };
         _font = new UiFont(fontAtlasFor(scale), _log.Warning);
+        _batch = Environment.GetEnvironmentVariable(BatchVariable) == "raylib" ? null : UploadSizedBatch.Activate();
         _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, scale, antialias, ownPrograms: Environment.GetEnvironmentVariable(OneProgramVariable) != "one");
         _log.Info("edges: " + _renderer.Smoothing);
         _overlay = new DebugOverlay(_stats, _font, _renderer);
@@ -323,9 +329,11 @@ internal sealed class DesktopHost : IDisposable
         _signals.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
+        _batch?.Dispose();
         _font?.Dispose();
         _audio = null;
         _renderer = null;
+        _batch = null;
         _font = null;
         if (_windowOpen)
         {

@@ -47,9 +47,9 @@ internal sealed class DesktopHost : IDisposable
     // surfaces' own programs to its pictures).
     private const string OneProgramVariable = "SPINDLE_LIT_PROGRAMS";
 
-    // Set to "raylib", the flat drawing goes through raylib's own batch instead of the smaller one (the tests hold
-    // the smaller one to its pictures).
-    private const string BatchVariable = "SPINDLE_BATCH";
+    // Set to "raylib", the flat drawing goes through raylib's own batch instead of the smaller one, and the meshes'
+    // buffers are sent whole (the tests hold the smaller uploads to raylib's pictures).
+    private const string UploadsVariable = "SPINDLE_UPLOADS";
 
     // A frame whose own work is under this has time to spare for uploads ahead, for at most the second figure.
     private static readonly long _spareWorkTicks = Stopwatch.Frequency * 15 / 10_000;
@@ -247,7 +247,9 @@ internal sealed class DesktopHost : IDisposable
             _ => software ? Antialias.Edges : Antialias.Multisample,
         };
         _font = new UiFont(fontAtlasFor(scale), _log.Warning);
-        _batch = Environment.GetEnvironmentVariable(BatchVariable) == "raylib" ? null : UploadSizedBatch.Activate();
+        bool raylibUploads = Environment.GetEnvironmentVariable(UploadsVariable) == "raylib";
+        PiecewiseUpload.Whole = raylibUploads;
+        _batch = raylibUploads ? null : UploadSizedBatch.Activate();
         _renderer = new SceneRenderer(CanvasWidth, CanvasHeight, _font, _log.Warning, scale, antialias, ownPrograms: Environment.GetEnvironmentVariable(OneProgramVariable) != "one");
         _log.Info("edges: " + _renderer.Smoothing);
         _overlay = new DebugOverlay(_stats, _font, _renderer);

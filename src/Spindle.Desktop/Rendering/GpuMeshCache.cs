@@ -245,8 +245,8 @@ internal sealed class GpuMeshCache : IDisposable
             Span<Vector3> normals = native.NormalsAs<Vector3>();
             mesh.Vertices.AsSpan().CopyTo(positions);
             mesh.Normals.AsSpan().CopyTo(normals);
-            Raylib.UpdateMeshBuffer<Vector3>(native, 0, positions, 0);
-            Raylib.UpdateMeshBuffer<Vector3>(native, 2, normals, 0);
+            PiecewiseUpload.Send<Vector3>(native, 0, positions);
+            PiecewiseUpload.Send<Vector3>(native, 2, normals);
             gpu.version = mesh.Version;
             gpu.bounds = mesh.Bounds;
         }
@@ -255,7 +255,7 @@ internal sealed class GpuMeshCache : IDisposable
         {
             Span<Color> colors = native.ColorsAs<Color>();
             CopyColors(mesh.Colors, colors);
-            Raylib.UpdateMeshBuffer<Color>(native, 3, colors, 0);
+            PiecewiseUpload.Send<Color>(native, 3, colors);
             gpu.colorVersion = mesh.ColorVersion;
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Spindle.Desktop.Core.Rendering;
 
 namespace Spindle.Desktop.Rendering;
@@ -84,7 +83,7 @@ internal static class LeanIndices
     private static void Send(GpuMesh gpu, int count, int step, bool nearFirst)
     {
         Raylib_cs.Mesh native = gpu.native;
-        Raylib.UpdateMeshBuffer<ushort>(native, IndexBuffer, native.IndicesAs<ushort>()[..count], 0);
+        PiecewiseUpload.Send<ushort>(native, IndexBuffer, native.IndicesAs<ushort>()[..count]);
         gpu.sent = true;
         gpu.sentNearFirst = nearFirst;
         gpu.sentStep = step;

@@ -17,8 +17,9 @@ namespace Spindle.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class UploadSizedBatch : IDisposable
 {
-    /// <summary>Quads a buffer holds: 512 vertices, 6 KB of positions (the largest of its uploads).</summary>
-    public const int Quads = 128;
+    // Quads a buffer holds: as many as the positions of their four corners (the largest of its uploads) fit in one
+    // of the pieces the meshes are sent in, 128.
+    private const int Quads = PiecewiseUpload.PieceBytes / (4 * 3 * sizeof(float));
 
     // A few buffers in turn, as raylib's own batch can: one is being filled while the driver reads another.
     private const int Buffers = 4;

@@ -14,13 +14,13 @@ internal sealed class LevelShots
 {
     private readonly TempFolder _folder;
     private readonly string _input;
-    private readonly int _startLevel;
+    private readonly ReplayRun _run;
 
-    private LevelShots(TempFolder folder, string input, int startLevel, IReadOnlyDictionary<string, long> moments)
+    private LevelShots(TempFolder folder, string input, ReplayRun run, IReadOnlyDictionary<string, long> moments)
     {
         _folder = folder;
         _input = input;
-        _startLevel = startLevel;
+        _run = run;
         Moments = moments;
     }
 
@@ -35,7 +35,7 @@ internal sealed class LevelShots
         run.Player.Milestone = (frame, name) => moments[name] = frame;
         run.Player.PlayLevel();
         (_, _, string script) = run.End();
-        return new LevelShots(folder, folder.Write("level.txt", script), startLevel, moments);
+        return new LevelShots(folder, folder.Write("level.txt", script), run, moments);
     }
 
     /// <summary>The canvas at <paramref name="frame"/>, the program run with <paramref name="environment"/> added.</summary>
@@ -43,8 +43,7 @@ internal sealed class LevelShots
     {
         string tag = name + frame.ToString(CultureInfo.InvariantCulture);
         string saves = _folder.Combine("saves-" + tag);
-        Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, "settings.json"), $"{{\"format\":\"spindle-settings\",\"version\":1,\"ints\":{{\"LEVEL\":{_startLevel.ToString(CultureInfo.InvariantCulture)}}},\"strings\":{{}}}}");
+        _run.WriteStartingSave(saves);
         string shot = _folder.Combine(tag + ".png");
         DesktopProcess.Result r = DesktopProcess.Run(
             ["--input", _input, "--frames", frame.ToString(CultureInfo.InvariantCulture), "--fast", "--screenshot", shot, "--save-dir", saves, "--export-dir", _folder.Combine("exports")],

@@ -83,10 +83,7 @@ public sealed class ReplayRun
     {
         using var folder = new TempFolder();
         string input = folder.Write("recorded.txt", script);
-        if (_startLevel > 0)
-        {
-            folder.Write("saves/settings.json", $"{{\"format\":\"spindle-settings\",\"version\":1,\"ints\":{{\"LEVEL\":{_startLevel.ToString(CultureInfo.InvariantCulture)}}},\"strings\":{{}}}}");
-        }
+        WriteStartingSave(folder.Combine("saves"));
 
         DesktopProcess.Result r = DesktopProcess.Run(
             ["--input", input, "--record", folder.Combine("again.txt"), "--fast", "--window-size", "135x240", "--save-dir", folder.Combine("saves"), "--export-dir", folder.Combine("exports")],
@@ -100,6 +97,16 @@ public sealed class ReplayRun
         IReadOnlyList<FinishedPiece> kept = pieces.Load();
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
         return (Saves(store), kept, File.ReadAllText(folder.Combine("again.txt")));
+    }
+
+    /// <summary>The starting save, for the desktop program, into <paramref name="saveFolder"/> (a fresh folder starts at level 1).</summary>
+    public void WriteStartingSave(string saveFolder)
+    {
+        if (_startLevel > 0)
+        {
+            Directory.CreateDirectory(saveFolder);
+            File.WriteAllText(Path.Combine(saveFolder, "settings.json"), $"{{\"format\":\"spindle-settings\",\"version\":1,\"ints\":{{\"LEVEL\":{_startLevel.ToString(CultureInfo.InvariantCulture)}}},\"strings\":{{}}}}");
+        }
     }
 
     /// <summary>The events of a script, all of them.</summary>

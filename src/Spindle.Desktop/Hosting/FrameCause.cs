@@ -34,13 +34,14 @@ internal readonly record struct FrameCause(FrameKind Kind, int Level, GameContro
             _ => Phase.ToString().ToLowerInvariant(),
         });
         Rendering.RendererMade m = Made;
-        if (m.Textures + m.Meshes + m.Outlines + m.Programs > 0)
+        if (m.Textures + m.Meshes + m.Outlines + m.Programs + m.LayerPictures > 0)
         {
             sb.Append("; uploaded for the first time:");
             Count(sb, m.Textures, "picture");
             Count(sb, m.Meshes, "mesh");
             Count(sb, m.Outlines, "outline");
             Count(sb, m.Programs, "shader program");
+            Count(sb, m.LayerPictures, "see-through picture");
             if (m.LastPicture != null)
             {
                 sb.Append(" (last picture ").Append(m.LastPicture).Append(')');

@@ -276,7 +276,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Sweep(frame);
         RendererCounts c = _counted;
         LastMade = new RendererMade(
-            (int)(_textures.Uploads - c.textures), (int)(_meshes.Uploads - c.meshes), (int)(_sprites.OutlinesMade - c.outlines), _lit.ProgramsMade - c.programs,
+            (int)(_textures.Uploads - c.textures), (int)(_meshes.Uploads - c.meshes), (int)(_sprites.OutlinesMade - c.outlines), _lit.ProgramsMade - c.programs, _layer.PicturesMade - c.layerPictures,
             _textures.Uploads > c.textures ? _textures.LastUploaded : null, (int)(LeanIndices.Joins - c.joins), (int)(LeanIndices.Sorts - c.sorts), _layerRedrawn, _layerLaidAtOnce);
     }
 
@@ -286,7 +286,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_countedFrame != frame)
         {
             _countedFrame = frame;
-            _counted = new RendererCounts(_textures.Uploads, _meshes.Uploads, _sprites.OutlinesMade, _lit.ProgramsMade, LeanIndices.Joins, LeanIndices.Sorts);
+            _counted = new RendererCounts(_textures.Uploads, _meshes.Uploads, _sprites.OutlinesMade, _lit.ProgramsMade, _layer.PicturesMade, LeanIndices.Joins, LeanIndices.Sorts);
         }
     }
 
@@ -322,16 +322,17 @@ internal sealed class SceneRenderer : IDisposable
 
         // Then, in a frame that uploaded nothing else, one step towards the programs the game will draw with:
         // making one (the game's thread waits for the driver's to compile it), or its first draw (which the
-        // driver's thread works out before the frame's own drawing: an upload after it would wait for that).
+        // driver's thread works out before the frame's own drawing: an upload after it would wait for that);
+        // with no program to come, the see-through layer's second picture.
         if (!tookMesh && pictures == 0)
         {
             if (_lit.TryTakeUnwarmed(out LitProgram? program))
             {
                 WarmUp(program, frame);
             }
-            else
+            else if (!_lit.MakeAnnounced())
             {
-                _lit.MakeAnnounced();
+                _layer.MakeAhead(_target.Texture.Width, _target.Texture.Height);
             }
         }
     }

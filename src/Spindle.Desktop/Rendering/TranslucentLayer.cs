@@ -26,6 +26,9 @@ internal sealed class TranslucentLayer : IDisposable
     private int _pending = -1;
     private bool _laidOver;
 
+    /// <summary>Pictures made since the start (the frame figures tell them).</summary>
+    public int PicturesMade { get; private set; }
+
     /// <summary>This frame's meshes, as added since <see cref="Begin"/>.</summary>
     public List<LayerEntry> Entries => _wanted;
 
@@ -64,6 +67,25 @@ internal sealed class TranslucentLayer : IDisposable
     }
 
     /// <summary>
+    /// Makes a picture not made yet, at <paramref name="width"/> by <paramref name="height"/>; true when it made one.
+    /// For a frame with time to spare: the first frame makes only the picture it draws, and making the other one
+    /// where the next level first draws its guide had that frame wait about 1.5 ms for the driver.
+    /// </summary>
+    public bool MakeAhead(int width, int height)
+    {
+        foreach (Picture p in _pictures)
+        {
+            if (!p.loaded)
+            {
+                Make(p, width, height);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// Turns drawing to the picture not laid over, cleared, before the canvas is begun; the meshes then draw with
     /// the canvas's blending.
     /// </summary>
@@ -79,9 +101,7 @@ internal sealed class TranslucentLayer : IDisposable
 
         if (!p.loaded)
         {
-            p.target = ColourOnly(width, height);
-            Raylib.SetTextureFilter(p.target.Texture, TextureFilter.Point);
-            p.loaded = true;
+            Make(p, width, height);
         }
 
         Raylib.BeginTextureMode(p.target);
@@ -169,6 +189,14 @@ internal sealed class TranslucentLayer : IDisposable
                 p.loaded = false;
             }
         }
+    }
+
+    private void Make(Picture p, int width, int height)
+    {
+        PicturesMade++;
+        p.target = ColourOnly(width, height);
+        Raylib.SetTextureFilter(p.target.Texture, TextureFilter.Point);
+        p.loaded = true;
     }
 
     // A picture of colours alone: the layer draws without a depth test, so it has no depth buffer to make and clear.

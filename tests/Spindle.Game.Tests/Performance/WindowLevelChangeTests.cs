@@ -15,9 +15,10 @@ public sealed class WindowLevelChangeTests
 {
     // The next level's see-through guide is drawn in the frame that sets the level up and laid over from the frame
     // after: laid over at once, that frame would wait for the driver to fill it (about 5 ms on a software driver).
-    // Only the game's first frame lays its guide over at once, so the first picture shows it.
+    // Only the game's first frame lays its guide over at once, so the first picture shows it. The picture it is
+    // drawn into was made in a frame with time to spare: made there, it cost the set-up about 1.5 ms.
     [WindowFact]
-    public void NextLevelsGuide_IsLaidOverFromTheFrameAfterItsSetUp_OnlyTheFirstFramesAtOnce()
+    public void NextLevelsGuide_IsLaidOverFromTheFrameAfterItsSetUp_IntoAPictureMadeAhead()
     {
         var run = new ReplayRun(startLevel: 0);
         run.Player.PlayLevel();
@@ -36,6 +37,7 @@ public sealed class WindowLevelChangeTests
         Assert.Contains("see-through layer drawn again and laid over at once", first);
         Assert.Contains("level 2 set up; see-through layer drawn again", change);
         Assert.DoesNotContain("laid over at once", change);
+        Assert.DoesNotContain("see-through picture", change);
     }
 
     // The line of the slowest frame of one kind.

@@ -7,7 +7,8 @@ namespace Spindle.Desktop.Core.Rendering;
 /// belong to the game's own interface: they are drawn right after the canvases up to
 /// <see cref="GameInterfaceOrder"/> and under every canvas above it, which are the platform's own (the ad
 /// banner, the full-screen ad card), so a full-screen ad covers everything. While a screen of its own covers
-/// the game's interface (none of its canvases is drawn), the game's particles and figures are not drawn either.
+/// the game's interface (none of its canvases is drawn), the game's particles and figures are not drawn either;
+/// while one hides the scene as well (the full-screen ad card's opaque backdrop), only the canvases are.
 /// </summary>
 public static class FramePlan
 {
@@ -19,13 +20,24 @@ public static class FramePlan
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with the frame's layers in draw order, for the live
-    /// canvases' sorting orders in their own draw order (lowest first). Allocates nothing once the list has grown.
+    /// canvases' sorting orders in their own draw order (lowest first); with <paramref name="sceneHidden"/>, the
+    /// canvases alone. Allocates nothing once the list has grown.
     /// </summary>
-    public static void Build(IReadOnlyList<int> canvasOrders, List<FrameLayer> into)
+    public static void Build(IReadOnlyList<int> canvasOrders, List<FrameLayer> into, bool sceneHidden = false)
     {
         ArgumentNullException.ThrowIfNull(canvasOrders);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
+        if (sceneHidden)
+        {
+            for (int i = 0; i < canvasOrders.Count; i++)
+            {
+                into.Add(new FrameLayer(FrameLayerKind.Canvas, i));
+            }
+
+            return;
+        }
+
         into.Add(new FrameLayer(FrameLayerKind.Background, -1));
         into.Add(new FrameLayer(FrameLayerKind.Scene, -1));
         bool gameLayersDone = canvasOrders.Count > 0 && canvasOrders[0] > GameInterfaceOrder && canvasOrders[0] < PlatformOrder;

@@ -181,7 +181,10 @@ internal sealed class SceneRenderer : IDisposable
             LayTranslucent(_list.Camera, frame);
         }
 
-        EdgeSmoothing? smoothing = SmoothingNow();
+        // A screen that hides the scene (the full-screen ad card) is drawn alone, straight into the canvas.
+        IReadOnlyList<UiCanvas> canvases = world.Ui.Canvases;
+        bool sceneHidden = canvases.Count > 0 && canvases[0].HidesScene && canvases[0].CoversBelow && canvases[0].IsLive;
+        EdgeSmoothing? smoothing = sceneHidden ? null : SmoothingNow();
         if (smoothing != null)
         {
             smoothing.BeginScene(_target.Texture.Width, _target.Texture.Height);
@@ -202,7 +205,6 @@ internal sealed class SceneRenderer : IDisposable
         CanvasBlend.Usual();
         var canvas2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale);
 
-        IReadOnlyList<UiCanvas> canvases = world.Ui.Canvases;
         _canvasOrders.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -210,7 +212,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // One plan for the order of everything, kept in plain code the tests reach: the full-screen ad on top.
-        FramePlan.Build(_canvasOrders, _plan);
+        FramePlan.Build(_canvasOrders, _plan, sceneHidden);
         bool flat = false;
         for (int i = 0; i < _plan.Count; i++)
         {
@@ -272,8 +274,13 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        _meshes.Sweep(frame);
-        _textures.Sweep(frame);
+        // What the screen hides is not out of use: kept for the frame that shows it again.
+        if (!sceneHidden)
+        {
+            _meshes.Sweep(frame);
+            _textures.Sweep(frame);
+        }
+
         RendererCounts c = _counted;
         LastMade = new RendererMade(
             (int)(_textures.Uploads - c.textures), (int)(_meshes.Uploads - c.meshes), (int)(_sprites.OutlinesMade - c.outlines), _lit.ProgramsMade - c.programs, _layer.PicturesMade - c.layerPictures,

@@ -18,6 +18,12 @@ public sealed class UiCanvas : Behaviour
     /// </summary>
     public bool CoversBelow { get; set; }
 
+    /// <summary>
+    /// The screen's own backdrop is opaque over the whole of it: while it covers (<see cref="CoversBelow"/>), the
+    /// scene is not drawn either, nothing of it would show.
+    /// </summary>
+    public bool HidesScene { get; set; }
+
     protected internal override void OnCreate() => World.Ui.Register(this);
 
     protected internal override void OnDestroyed() => World.Ui.Unregister(this);

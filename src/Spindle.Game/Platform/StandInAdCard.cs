@@ -40,6 +40,12 @@ public sealed class StandInAdCard
         UiSystem ui = world.Ui;
         _canvas = ui.CreateCanvas("Stand-in Ad Card", SortingOrder);
 
+        // The backdrop hides the game whole: what is under it is not drawn, so the frames under an ad (the level's
+        // end with its confetti, say) do not cost a software driver the filling of a picture nobody sees.
+        UiCanvas card = _canvas.RequireComponent<UiCanvas>();
+        card.CoversBelow = true;
+        card.HidesScene = true;
+
         Panel = ui.CreateElement("Panel", _canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         Panel.AnchorMin = Vector2.Zero;
         Panel.AnchorMax = Vector2.One;

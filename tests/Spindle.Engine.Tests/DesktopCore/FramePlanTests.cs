@@ -6,17 +6,19 @@ public sealed class FramePlanTests
 {
     // B background, S scene, P interface particles, O overlay figures, a digit the canvas at that place.
     [Theory]
-    [InlineData(new int[0], "B S P O")]
-    [InlineData(new[] { 0 }, "B S 0 P O")]
-    [InlineData(new[] { 0, 900, 1000 }, "B S 0 P O 1 2")]
-    [InlineData(new[] { -5, 0, 0, 1000 }, "B S 0 1 2 P O 3")]
-    [InlineData(new[] { 1000 }, "B S P O 0")]
-    [InlineData(new[] { 50, 100, 1000 }, "B S 0 1 2")]
-    public void Layers_GameInterfaceThenItsParticlesAndOverlay_ThenThePlatformsCanvases_NoneOfTheGamesUnderAScreenOfItsOwn(int[] canvasOrders, string expected)
+    [InlineData(new int[0], false, "B S P O")]
+    [InlineData(new[] { 0 }, false, "B S 0 P O")]
+    [InlineData(new[] { 0, 900, 1000 }, false, "B S 0 P O 1 2")]
+    [InlineData(new[] { -5, 0, 0, 1000 }, false, "B S 0 1 2 P O 3")]
+    [InlineData(new[] { 1000 }, false, "B S P O 0")]
+    [InlineData(new[] { 50, 100, 1000 }, false, "B S 0 1 2")]
+    [InlineData(new[] { 1000 }, true, "0")]
+    [InlineData(new[] { 50, 1000 }, true, "0 1")]
+    public void Layers_GameInterfaceThenItsParticlesAndOverlay_ThenThePlatformsCanvases_NoneOfTheGamesUnderAScreenOfItsOwn(int[] canvasOrders, bool sceneHidden, string expected)
     {
         var plan = new List<FrameLayer>();
 
-        FramePlan.Build(canvasOrders, plan);
+        FramePlan.Build(canvasOrders, plan, sceneHidden);
 
         Assert.Equal(expected, string.Join(" ", plan.Select(Letter)));
     }

@@ -17,9 +17,10 @@ namespace Spindle.Game.Tests.Desktop;
 public sealed class AdCardDrawOrderTests
 {
     // The scene as the desktop game has it, the card up while a claim's coins fly: the window's frame plan
-    // draws the card last, over every canvas, the coins and the overlay.
+    // draws the card alone, its opaque backdrop hiding every canvas, the scene, the coins and the overlay
+    // (which are not drawn at all, as the renderer plans it from the first canvas shown).
     [Fact]
-    public void FullScreenAdCard_IsDrawnAboveEveryOtherLayer_TheFlyingCoinsIncluded()
+    public void FullScreenAdCard_IsDrawnAlone_OverTheFlyingCoinsAndTheScene()
     {
         var host = new HeadlessHost(
             new WorldOptions { Store = new MemoryKeyValueStore() },
@@ -37,15 +38,15 @@ public sealed class AdCardDrawOrderTests
             Assert.Equal(ParticleLayer.Interface, coinEffect.Layer);
             Assert.True(coinEffect.ParticleCount > 0);
 
+            Assert.True(host.World.FindAll<UiCanvas>().Count(c => c.IsLive) >= 3, "the game's interface, the banner and the card");
             IReadOnlyList<UiCanvas> canvases = host.World.Ui.Canvases;
+            bool sceneHidden = canvases[0].HidesScene && canvases[0].CoversBelow && canvases[0].IsLive;
             var plan = new List<FrameLayer>();
-            FramePlan.Build(canvases.Select(c => c.SortingOrder).ToList(), plan);
+            FramePlan.Build(canvases.Select(c => c.SortingOrder).ToList(), plan, sceneHidden);
 
-            FrameLayer top = plan[^1];
-            Assert.Equal(FrameLayerKind.Canvas, top.Kind);
-            Assert.Same(network.Card.Canvas, canvases[top.CanvasIndex].SceneObject);
-            Assert.Equal(plan.Count - 1, plan.FindIndex(l => l.Kind == FrameLayerKind.Canvas && canvases[l.CanvasIndex].SceneObject == network.Card.Canvas));
-            Assert.True(canvases.Count >= 3, "the game's interface, the banner and the card");
+            FrameLayer only = Assert.Single(plan);
+            Assert.Equal(FrameLayerKind.Canvas, only.Kind);
+            Assert.Same(network.Card.Canvas, canvases[only.CanvasIndex].SceneObject);
         }
         finally
         {

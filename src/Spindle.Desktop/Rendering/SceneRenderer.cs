@@ -183,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // A screen that hides the scene (the full-screen ad card) is drawn alone, straight into the canvas.
         IReadOnlyList<UiCanvas> canvases = world.Ui.Canvases;
-        bool sceneHidden = canvases.Count > 0 && canvases[0].HidesScene && canvases[0].CoversBelow && canvases[0].IsLive;
+        bool sceneHidden = world.Ui.SceneHidden;
         EdgeSmoothing? smoothing = sceneHidden ? null : SmoothingNow();
         if (smoothing != null)
         {

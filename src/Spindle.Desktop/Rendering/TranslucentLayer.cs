@@ -67,22 +67,20 @@ internal sealed class TranslucentLayer : IDisposable
     }
 
     /// <summary>
-    /// Makes a picture not made yet, at <paramref name="width"/> by <paramref name="height"/>; true when it made one.
+    /// Makes a picture not made yet, at <paramref name="width"/> by <paramref name="height"/>, if there is one.
     /// For a frame with time to spare: the first frame makes only the picture it draws, and making the other one
     /// where the next level first draws its guide had that frame wait about 1.5 ms for the driver.
     /// </summary>
-    public bool MakeAhead(int width, int height)
+    public void MakeAhead(int width, int height)
     {
         foreach (Picture p in _pictures)
         {
             if (!p.loaded)
             {
                 Make(p, width, height);
-                return true;
+                return;
             }
         }
-
-        return false;
     }
 
     /// <summary>

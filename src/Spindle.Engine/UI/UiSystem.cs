@@ -74,6 +74,25 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// True while the first canvas drawn covers the ones below and hides the scene (<see cref="UiCanvas.HidesScene"/>):
+    /// the frame is then that screen alone.
+    /// </summary>
+    public bool SceneHidden
+    {
+        get
+        {
+            SortCanvases();
+            if (_firstShown >= _ordered.Count)
+            {
+                return false;
+            }
+
+            UiCanvas first = _ordered[_firstShown];
+            return first.HidesScene && first.CoversBelow && first.IsLive;
+        }
+    }
+
     /// <summary>Screen pixels to reference-canvas units (both from the bottom-left corner).</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPoint)
     {

@@ -99,7 +99,7 @@ public class UiHitTests
     }
 
     // A screen of its own hides the canvases under it, press and picture, even where it has nothing; the ones above
-    // it stay. Switched off, everything is back.
+    // it stay; the scene is hidden only when that screen says its backdrop hides it. Switched off, everything is back.
     [Fact]
     public void CoveringCanvas_HidesTheCanvasesBelowIt_NotThoseAbove()
     {
@@ -120,11 +120,15 @@ public class UiHitTests
         Assert.Same(ad, f.World.Ui.HitTest(_centre - new Vector2(0f, 150f)).Target);
         Assert.Equal(["back"], items.Select(i => i.Element.SceneObject.Name));
         Assert.Equal(["Screen", "Ads"], f.World.Ui.Canvases.Select(c => c.SceneObject.Name));
+        Assert.False(f.World.Ui.SceneHidden);
+        screen.RequireComponent<UiCanvas>().HidesScene = true;
+        Assert.True(f.World.Ui.SceneHidden);
 
         screen.SetActive(false);
         f.World.Ui.CollectDrawItems(items);
         Assert.Same(game, f.World.Ui.HitTest(_centre).Target);
         Assert.Equal(["game"], items.Select(i => i.Element.SceneObject.Name));
+        Assert.False(f.World.Ui.SceneHidden);
     }
 
     [Fact]

@@ -40,9 +40,9 @@ public sealed class AdCardDrawOrderTests
 
             Assert.True(host.World.FindAll<UiCanvas>().Count(c => c.IsLive) >= 3, "the game's interface, the banner and the card");
             IReadOnlyList<UiCanvas> canvases = host.World.Ui.Canvases;
-            bool sceneHidden = canvases[0].HidesScene && canvases[0].CoversBelow && canvases[0].IsLive;
+            Assert.True(host.World.Ui.SceneHidden);
             var plan = new List<FrameLayer>();
-            FramePlan.Build(canvases.Select(c => c.SortingOrder).ToList(), plan, sceneHidden);
+            FramePlan.Build(canvases.Select(c => c.SortingOrder).ToList(), plan, host.World.Ui.SceneHidden);
 
             FrameLayer only = Assert.Single(plan);
             Assert.Equal(FrameLayerKind.Canvas, only.Kind);

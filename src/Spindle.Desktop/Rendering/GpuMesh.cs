@@ -5,6 +5,7 @@ internal sealed class GpuMesh
 {
     public Raylib_cs.Mesh native;
     public int version;
+    public int normalsVersion;
     public int colorVersion;
     public int vertexCount;
     public int indexCount;

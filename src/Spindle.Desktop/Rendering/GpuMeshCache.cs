@@ -8,9 +8,10 @@ namespace Spindle.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each scene mesh once as a dynamic mesh and afterwards sends only what changed, once per drawn
-/// frame: positions and normals when <see cref="EngineMesh.Version"/> moved, colours when
-/// <see cref="EngineMesh.ColorVersion"/> did. A mesh nobody drew for a while (its object was destroyed) is
-/// unloaded. This cache is the only owner of the native meshes.
+/// frame: the positions written since when <see cref="EngineMesh.Version"/> moved, the normals when
+/// <see cref="EngineMesh.NormalsVersion"/> did, the colours written since when <see cref="EngineMesh.ColorVersion"/>
+/// did. A mesh nobody drew for a while (its object was destroyed) is unloaded. This cache is the only owner of the
+/// native meshes.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -190,7 +191,7 @@ internal sealed class GpuMeshCache : IDisposable
         native.TexCoordsAs<Vector2>().Clear();
         mesh.Vertices.AsSpan().CopyTo(native.VerticesAs<Vector3>());
         mesh.Normals.AsSpan().CopyTo(native.NormalsAs<Vector3>());
-        CopyColors(mesh.Colors, native.ColorsAs<Color>());
+        CopyColors(mesh.Colors, 0, native.ColorsAs<Color>());
         Span<ushort> indices = native.IndicesAs<ushort>();
         int[] t = mesh.Triangles;
         for (int i = 0; i < t.Length; i++)
@@ -203,6 +204,7 @@ internal sealed class GpuMeshCache : IDisposable
         {
             native = native,
             version = mesh.Version,
+            normalsVersion = mesh.NormalsVersion,
             colorVersion = mesh.ColorVersion,
             vertexCount = mesh.VertexCount,
             indexCount = t.Length,
@@ -241,31 +243,53 @@ internal sealed class GpuMeshCache : IDisposable
         Raylib_cs.Mesh native = gpu.native;
         if (gpu.version != mesh.Version)
         {
-            Span<Vector3> positions = native.VerticesAs<Vector3>();
-            Span<Vector3> normals = native.NormalsAs<Vector3>();
-            mesh.Vertices.AsSpan().CopyTo(positions);
-            mesh.Normals.AsSpan().CopyTo(normals);
-            PiecewiseUpload.Send<Vector3>(native, 0, positions);
-            PiecewiseUpload.Send<Vector3>(native, 2, normals);
+            Changed(mesh.VerticesChangedSince(gpu.version, out int start, out int end), mesh.VertexCount, ref start, ref end);
+            Span<Vector3> positions = native.VerticesAs<Vector3>()[start..end];
+            mesh.Vertices.AsSpan(start, end - start).CopyTo(positions);
+            PiecewiseUpload.Send<Vector3>(native, 0, positions, start);
             gpu.version = mesh.Version;
             gpu.bounds = mesh.Bounds;
         }
 
+        if (gpu.normalsVersion != mesh.NormalsVersion)
+        {
+            Span<Vector3> normals = native.NormalsAs<Vector3>();
+            mesh.Normals.AsSpan().CopyTo(normals);
+            PiecewiseUpload.Send<Vector3>(native, 2, normals);
+            gpu.normalsVersion = mesh.NormalsVersion;
+        }
+
         if (gpu.colorVersion != mesh.ColorVersion)
         {
-            Span<Color> colors = native.ColorsAs<Color>();
-            CopyColors(mesh.Colors, colors);
-            PiecewiseUpload.Send<Color>(native, 3, colors);
+            Changed(mesh.ColorsChangedSince(gpu.colorVersion, out int start, out int end), mesh.VertexCount, ref start, ref end);
+            Span<Color> colors = native.ColorsAs<Color>()[start..end];
+            CopyColors(mesh.Colors, start, colors);
+            PiecewiseUpload.Send<Color>(native, 3, colors, start);
             gpu.colorVersion = mesh.ColorVersion;
         }
     }
 
-    private static void CopyColors(EngineColor[] source, Span<Color> target)
+    // The range to send: what the mesh says was written since, within its vertices; all of them when it no longer
+    // knows, or when every buffer is sent whole as raylib does.
+    private static void Changed(bool known, int count, ref int start, ref int end)
     {
-        int n = Math.Min(source.Length, target.Length);
+        if (!known || PiecewiseUpload.Whole)
+        {
+            start = 0;
+            end = count;
+        }
+
+        end = Math.Min(end, count);
+        start = Math.Min(start, end);
+    }
+
+    // Colours from vertex `first` on; vertices past the mesh's colours are white.
+    private static void CopyColors(EngineColor[] source, int first, Span<Color> target)
+    {
+        int n = Math.Clamp(source.Length - first, 0, target.Length);
         for (int i = 0; i < n; i++)
         {
-            target[i] = RaylibConvert.ToRaylib(source[i]);
+            target[i] = RaylibConvert.ToRaylib(source[first + i]);
         }
 
         target[n..].Fill(Color.White);

@@ -7,7 +7,7 @@ namespace Spindle.Desktop.Rendering;
 /// its commands (about 8 KB) without a wait; a larger one has the game's thread wait until the driver has done
 /// everything sent before it, then make the upload itself (see <see cref="UploadSizedBatch"/>, the same for the
 /// flat drawing's batch). A bonus level's piece, put near side first again as it moves, sends 10 KB of triangle
-/// indexes a frame, and the log sends its positions and normals at every cut.
+/// indexes a frame, and the log sends the positions of the rings it cut at every cut.
 /// </summary>
 internal static class PiecewiseUpload
 {
@@ -17,20 +17,23 @@ internal static class PiecewiseUpload
     /// <summary>Every buffer sent whole, as raylib does (set by the host before anything is drawn; the tests compare).</summary>
     public static bool Whole { get; set; }
 
-    /// <summary>Sends <paramref name="data"/> into buffer slot <paramref name="buffer"/> of <paramref name="native"/>, from its start.</summary>
-    public static unsafe void Send<T>(Raylib_cs.Mesh native, int buffer, ReadOnlySpan<T> data)
+    /// <summary>
+    /// Sends <paramref name="data"/> into buffer slot <paramref name="buffer"/> of <paramref name="native"/>, its
+    /// first element to element <paramref name="first"/> of the buffer.
+    /// </summary>
+    public static unsafe void Send<T>(Raylib_cs.Mesh native, int buffer, ReadOnlySpan<T> data, int first = 0)
         where T : unmanaged
     {
         if (Whole)
         {
-            Raylib.UpdateMeshBuffer(native, buffer, data, 0);
+            Raylib.UpdateMeshBuffer(native, buffer, data, first * sizeof(T));
             return;
         }
 
         int perPiece = PieceBytes / sizeof(T);
         for (int start = 0; start < data.Length; start += perPiece)
         {
-            Raylib.UpdateMeshBuffer(native, buffer, data.Slice(start, Math.Min(perPiece, data.Length - start)), start * sizeof(T));
+            Raylib.UpdateMeshBuffer(native, buffer, data.Slice(start, Math.Min(perPiece, data.Length - start)), (first + start) * sizeof(T));
         }
     }
 }

@@ -4,13 +4,16 @@ namespace Spindle.Engine.Rendering;
 
 /// <summary>
 /// Vertex positions, normals and colours with a triangle list. The arrays are read and written whole, as
-/// the workpiece does every physics step; <see cref="Version"/> tells a renderer that it must upload again.
+/// the workpiece does every physics step; <see cref="Version"/> tells a renderer that it must upload again, and
+/// <see cref="VerticesChangedSince"/> which vertices.
 /// </summary>
 public sealed class Mesh
 {
     private Vector3[] _vertices;
     private Vector3[] _normals;
     private Color[] _colors;
+    private readonly ChangeHistory _vertexChanges = new();
+    private readonly ChangeHistory _colorChanges = new();
 
     [ThreadStatic]
     private static int _madeOnThisThread;
@@ -39,12 +42,15 @@ public sealed class Mesh
     /// <summary>Triangle vertex indexes, three per triangle.</summary>
     public int[] Triangles { get; }
 
-    /// <summary>Bumped by every write; renderers compare it to upload only what changed.</summary>
-    public int Version { get; private set; }
+    /// <summary>Bumped by every write of the vertices or normals; renderers compare it to upload only what changed.</summary>
+    public int Version => _vertexChanges.Version;
 
-    public int ColorVersion { get; private set; }
+    /// <summary>Bumped when the normals are worked out again or replaced: writing vertices leaves them as they are.</summary>
+    public int NormalsVersion { get; private set; }
 
-    /// <summary>The live vertex array (not a copy). Call <see cref="SetVertices(ReadOnlySpan{Vector3})"/> or <see cref="MarkVerticesChanged"/> after writing.</summary>
+    public int ColorVersion => _colorChanges.Version;
+
+    /// <summary>The live vertex array (not a copy). Call <see cref="SetVertices(ReadOnlySpan{Vector3})"/> or <see cref="MarkVerticesChanged()"/> after writing.</summary>
     public Vector3[] Vertices => _vertices;
 
     public Vector3[] Normals => _normals;
@@ -58,10 +64,11 @@ public sealed class Mesh
         {
             _vertices = new Vector3[source.Length];
             _normals = new Vector3[source.Length];
+            NormalsVersion++;
         }
 
         source.CopyTo(_vertices);
-        Version++;
+        MarkVerticesChanged();
     }
 
     /// <summary>
@@ -71,10 +78,19 @@ public sealed class Mesh
     public void SetVertices(int start, ReadOnlySpan<Vector3> source)
     {
         source.CopyTo(_vertices.AsSpan(start));
-        Version++;
+        MarkVerticesChanged(start, start + source.Length);
     }
 
-    public void MarkVerticesChanged() => Version++;
+    public void MarkVerticesChanged() => _vertexChanges.Changed(0, _vertices.Length);
+
+    /// <summary>Says that vertices <paramref name="start"/> up to (not with) <paramref name="end"/> were written, and no others.</summary>
+    public void MarkVerticesChanged(int start, int end) => _vertexChanges.Changed(start, end);
+
+    /// <summary>
+    /// The vertices written since version <paramref name="version"/> lie from <paramref name="start"/> up to (not
+    /// with) <paramref name="end"/>; false when the mesh no longer knows (take them all).
+    /// </summary>
+    public bool VerticesChangedSince(int version, out int start, out int end) => _vertexChanges.Since(version, out start, out end);
 
     /// <summary>Copies <paramref name="source"/> into the mesh's own colour array (same length).</summary>
     public void SetColors(ReadOnlySpan<Color> source)
@@ -85,17 +101,23 @@ public sealed class Mesh
         }
 
         source.CopyTo(_colors);
-        ColorVersion++;
+        MarkColorsChanged();
     }
 
     /// <summary>Copies <paramref name="source"/> into the colour array from index <paramref name="start"/> on.</summary>
     public void SetColors(int start, ReadOnlySpan<Color> source)
     {
         source.CopyTo(_colors.AsSpan(start));
-        ColorVersion++;
+        MarkColorsChanged(start, start + source.Length);
     }
 
-    public void MarkColorsChanged() => ColorVersion++;
+    public void MarkColorsChanged() => _colorChanges.Changed(0, _colors.Length);
+
+    /// <summary>Says that colours <paramref name="start"/> up to (not with) <paramref name="end"/> were written, and no others.</summary>
+    public void MarkColorsChanged(int start, int end) => _colorChanges.Changed(start, end);
+
+    /// <summary>As <see cref="VerticesChangedSince"/>, for the colours.</summary>
+    public bool ColorsChangedSince(int version, out int start, out int end) => _colorChanges.Since(version, out start, out end);
 
     /// <summary>Smooth normals from the triangles (area weighted). Allocates nothing.</summary>
     public void RecalculateNormals()
@@ -117,7 +139,8 @@ public sealed class Mesh
             _normals[i] = len > 1e-12f ? _normals[i] / len : Vector3.UnitY;
         }
 
-        Version++;
+        NormalsVersion++;
+        MarkVerticesChanged();
     }
 
     /// <summary>Axis-aligned bounds of the vertices in the mesh's own space.</summary>

@@ -112,7 +112,7 @@ public sealed partial class MeshModifier
 
         if (cut > 0)
         {
-            mesh.MarkVerticesChanged();
+            mesh.MarkVerticesChanged(lo, hi);
         }
 
         if (top != null)

@@ -48,12 +48,16 @@ public sealed partial class MeshModifier
             interactingChisel.StopPaintParticles();
         }
 
-        // The colours are the log mesh's own: the painted rings' vertices are written there once, and nothing else.
+        // The colours are the log mesh's own: the painted rings' vertices are written there once, and nothing else;
+        // the span they cover is what the renderer sends again.
         Color[] live = mesh.Colors;
         colors = live;
+        int lo = int.MaxValue, hi = 0;
         for (int k = 0; k < painted; k++)
         {
             int r = _hits[k];
+            lo = Math.Min(lo, table.first[r]);
+            hi = Math.Max(hi, table.end[r]);
             if (table.gapless[r])
             {
                 live.AsSpan(table.first[r], table.end[r] - table.first[r]).Fill(paintColor);
@@ -70,7 +74,7 @@ public sealed partial class MeshModifier
 
         if (painted > 0)
         {
-            mesh.MarkColorsChanged();
+            mesh.MarkColorsChanged(lo, hi);
         }
     }
 }

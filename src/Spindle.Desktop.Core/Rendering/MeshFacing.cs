@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Spindle.Desktop.Core.Rendering;
@@ -32,39 +33,52 @@ public static class MeshFacing
             place[i] = id;
         }
 
+        // The directed edges, sorted: each must be met once and its reverse once. A pooled array, as the level's
+        // new meshes are judged on every level change and a log's edges (150 KB) would go to the large-object heap.
         long count = ids.Count;
-        var edges = new HashSet<long>(t.Length);
-        for (int k = 0; k < t.Length; k += 3)
+        long[] pooled = ArrayPool<long>.Shared.Rent(t.Length);
+        try
         {
-            int a = place[t[k]], b = place[t[k + 1]], c = place[t[k + 2]];
-            if (a == b || b == c || a == c)
+            int m = 0;
+            for (int k = 0; k < t.Length; k += 3)
             {
-                continue;
+                int a = place[t[k]], b = place[t[k + 1]], c = place[t[k + 2]];
+                if (a == b || b == c || a == c)
+                {
+                    continue;
+                }
+
+                Vector3 p = v[t[k]], q = v[t[k + 1]], r = v[t[k + 2]];
+                Vector3 normal = n[t[k]] + n[t[k + 1]] + n[t[k + 2]];
+                if (!(Vector3.Dot(Vector3.Cross(q - p, r - p), normal) > 0f))
+                {
+                    return false;
+                }
+
+                pooled[m++] = Key(a, b, count);
+                pooled[m++] = Key(b, c, count);
+                pooled[m++] = Key(c, a, count);
             }
 
-            Vector3 p = v[t[k]], q = v[t[k + 1]], r = v[t[k + 2]];
-            Vector3 normal = n[t[k]] + n[t[k + 1]] + n[t[k + 2]];
-
-            // A directed edge met twice is one two triangles run the same way: not one consistent surface.
-            if (!(Vector3.Dot(Vector3.Cross(q - p, r - p), normal) > 0f)
-                || !edges.Add(Key(a, b, count)) || !edges.Add(Key(b, c, count)) || !edges.Add(Key(c, a, count)))
+            Span<long> edges = pooled.AsSpan(0, m);
+            edges.Sort();
+            for (int i = 0; i < m; i++)
             {
-                return false;
+                // A directed edge met twice is one two triangles run the same way: not one consistent surface.
+                if ((i > 0 && edges[i] == edges[i - 1]) || edges.BinarySearch(Key((int)(edges[i] % count), (int)(edges[i] / count), count)) < 0)
+                {
+                    return false;
+                }
             }
+
+            return m > 0;
         }
-
-        foreach (long e in edges)
+        finally
         {
-            if (!edges.Contains(Key((int)(e % count), (int)(e / count), count)))
-            {
-                return false;
-            }
+            ArrayPool<long>.Shared.Return(pooled);
         }
-
-        return edges.Count > 0;
     }
 
-    // One number per directed edge, below 2^32 for any mesh one draw can index, so a long's hash (its two
-    // halves xored) is the key itself. The two ids side by side in the halves would xor to a few values.
+    // One number per directed edge, ordered by where it starts.
     private static long Key(int from, int to, long count) => (from * count) + to;
 }

@@ -25,6 +25,7 @@ public sealed class MeshFacingTests
     [InlineData("closed box", -1, false, true)]
     [InlineData("box with one face gone", 34, false, false)]
     [InlineData("box with one triangle turned inside out", 1, false, false)]
+    [InlineData("box with one triangle twice", 36, false, false)]
     [InlineData("box with its normals pointing in", -1, true, false)]
     public void OnlyAClosedOutwardSurface_MayBeCulled(string @case, int change, bool inwardNormals, bool expected)
     {
@@ -32,6 +33,10 @@ public sealed class MeshFacingTests
         if (change == 34)
         {
             t = t[..^6];
+        }
+        else if (change == 36)
+        {
+            t = [.. t, t[0], t[1], t[2]];
         }
         else if (change >= 0)
         {

@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Numerics;
+using Spindle.Engine.Core;
 
 namespace Spindle.Desktop.Core.Rendering;
 
@@ -36,7 +36,7 @@ public static class MeshFacing
         // The directed edges, sorted: each must be met once and its reverse once. A pooled array, as the level's
         // new meshes are judged on every level change and a log's edges (150 KB) would go to the large-object heap.
         long count = ids.Count;
-        long[] pooled = ArrayPool<long>.Shared.Rent(t.Length);
+        long[] pooled = LargeArrayPool<long>.Shared.Rent(t.Length);
         try
         {
             int m = 0;
@@ -75,7 +75,7 @@ public static class MeshFacing
         }
         finally
         {
-            ArrayPool<long>.Shared.Return(pooled);
+            LargeArrayPool<long>.Shared.Return(pooled);
         }
     }
 

@@ -325,6 +325,11 @@ internal sealed class SceneRenderer : IDisposable
             _textures.Prepare(sprite);
         }
 
+        while (ahead.TryTakeDone(out Sprite done))
+        {
+            _textures.Release(done);
+        }
+
         int pictures = _textures.UploadPrepared(frame, deadline);
 
         // Then, in a frame that uploaded nothing else, one step towards the programs the game will draw with:

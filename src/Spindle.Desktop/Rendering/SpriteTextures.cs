@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Spindle.Engine.Core;
 using Spindle.Engine.Rendering;
 
 namespace Spindle.Desktop.Rendering;
@@ -38,7 +39,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (_preparing.Remove(sprite, out Task<Raylib_cs.Color[]>? laidOut) && laidOut.IsCompletedSuccessfully)
             {
-                entry = new SpriteTexture { texture = UploadChain(sprite, laidOut.Result), version = sprite.Version, resident = true };
+                entry = new SpriteTexture { texture = UploadLaidOut(sprite, laidOut.Result), version = sprite.Version, resident = true };
             }
             else
             {
@@ -76,6 +77,19 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
+    /// <summary>A picture announced ahead that will not be shown again: no longer kept, unloaded once no one draws it.</summary>
+    public void Release(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out SpriteTexture? uploaded))
+        {
+            uploaded.resident = false;
+        }
+        else if (_preparing.Remove(sprite, out Task<Raylib_cs.Color[]>? laidOut) && laidOut.IsCompletedSuccessfully)
+        {
+            LargeArrayPool<Raylib_cs.Color>.Shared.Return(laidOut.Result);
+        }
+    }
+
     /// <summary>Uploads pictures laid out ahead, one after another until <paramref name="deadline"/> (a timestamp) has passed; how many.</summary>
     public int UploadPrepared(long frame, long deadline)
     {
@@ -99,7 +113,7 @@ internal sealed class SpriteTextures : IDisposable
             _preparing.Remove(sprite, out Task<Raylib_cs.Color[]>? laidOut);
             if (laidOut!.IsCompletedSuccessfully && !_textures.ContainsKey(sprite) && Stopwatch.GetTimestamp() < deadline)
             {
-                _textures.Add(sprite, new SpriteTexture { texture = UploadChain(sprite, laidOut.Result), version = sprite.Version, lastUsedFrame = frame, resident = true });
+                _textures.Add(sprite, new SpriteTexture { texture = UploadLaidOut(sprite, laidOut.Result), version = sprite.Version, lastUsedFrame = frame, resident = true });
                 uploaded++;
             }
             else if (laidOut.IsCompletedSuccessfully && !_textures.ContainsKey(sprite))
@@ -157,14 +171,24 @@ internal sealed class SpriteTextures : IDisposable
         return UploadChain(sprite, pixels);
     }
 
-    // The picture's rows and mipmap levels in an array of its own: pure, for any thread.
+    // The picture's rows and mipmap levels in an array lent by the pool (it may be longer), given back once
+    // uploaded (UploadLaidOut): pictures announced while playing, a level's swatch and new blades, would
+    // otherwise put a few hundred KB on the large-object heap each. Pure, for any thread.
     private static Raylib_cs.Color[] Chain(Sprite sprite)
     {
         int levels = MipChain.Levels(sprite.Width, sprite.Height);
-        var pixels = new Raylib_cs.Color[MipChain.Length(sprite.Width, sprite.Height, 4, levels) / 4];
+        int length = MipChain.Length(sprite.Width, sprite.Height, 4, levels) / 4;
+        Raylib_cs.Color[] pixels = LargeArrayPool<Raylib_cs.Color>.Shared.Rent(length);
         FlipInto(sprite, pixels);
-        MipChain.Fill(MemoryMarshal.AsBytes(pixels.AsSpan()), sprite.Width, sprite.Height, 4, levels);
+        MipChain.Fill(MemoryMarshal.AsBytes(pixels.AsSpan(0, length)), sprite.Width, sprite.Height, 4, levels);
         return pixels;
+    }
+
+    private static Texture2D UploadLaidOut(Sprite sprite, Raylib_cs.Color[] chain)
+    {
+        Texture2D texture = UploadChain(sprite, chain);
+        LargeArrayPool<Raylib_cs.Color>.Shared.Return(chain);
+        return texture;
     }
 
     private static unsafe Texture2D UploadChain(Sprite sprite, Raylib_cs.Color[] pixels)

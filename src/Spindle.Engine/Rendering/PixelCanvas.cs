@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spindle.Engine.Core;
 
 namespace Spindle.Engine.Rendering;
 
@@ -9,11 +10,18 @@ namespace Spindle.Engine.Rendering;
 /// x..x+1, y..y+1, so its centre is at (x + 0.5, y + 0.5). Shapes are painted over what is there.
 /// Meant for building art at start-up, not for every frame.
 /// </summary>
-public sealed class PixelCanvas
+public sealed class PixelCanvas : IDisposable
 {
-    private readonly Color[] _px;
+    // A rented canvas's array is the pool's size, at least Width * Height: every loop runs to Count.
+    private Color[] _px;
+    private readonly bool _rented;
 
     public PixelCanvas(int width, int height)
+        : this(width, height, rented: false)
+    {
+    }
+
+    private PixelCanvas(int width, int height, bool rented)
     {
         if (width <= 0 || height <= 0)
         {
@@ -22,11 +30,29 @@ public sealed class PixelCanvas
 
         Width = width;
         Height = height;
-        _px = new Color[width * height];
+        _rented = rented;
+        if (rented)
+        {
+            _px = LargeArrayPool<Color>.Shared.Rent(width * height);
+            Array.Clear(_px, 0, width * height);
+        }
+        else
+        {
+            _px = new Color[width * height];
+        }
     }
+
+    /// <summary>
+    /// A clear canvas whose pixels are lent by the shared pool until <see cref="Dispose"/>: for pictures
+    /// painted while playing (a level's new blades, its paint swatch), whose canvases of a few hundred KB would
+    /// otherwise go to the large-object heap every level and bring on a collection of the oldest generation.
+    /// </summary>
+    public static PixelCanvas Rent(int width, int height) => new(width, height, rented: true);
 
     public int Width { get; }
     public int Height { get; }
+
+    private int Count => Width * Height;
 
     public Color GetPixel(int x, int y) => _px[y * Width + x];
 
@@ -35,7 +61,7 @@ public sealed class PixelCanvas
     public static PixelCanvas FromSprite(Sprite sprite)
     {
         var c = new PixelCanvas(sprite.Width, sprite.Height);
-        for (int i = 0; i < c._px.Length; i++)
+        for (int i = 0; i < c.Count; i++)
         {
             c._px[i] = sprite.Pixels[i];
         }
@@ -46,7 +72,7 @@ public sealed class PixelCanvas
     /// <summary>Every pixel set to <paramref name="color"/> (replacing, not blending).</summary>
     public PixelCanvas Clear(Color color)
     {
-        Array.Fill(_px, color);
+        Array.Fill(_px, color, 0, Count);
         return this;
     }
 
@@ -169,7 +195,7 @@ public sealed class PixelCanvas
         }
 
         float[] mask = Dilate(AlphaMask(), width);
-        for (int i = 0; i < _px.Length; i++)
+        for (int i = 0; i < Count; i++)
         {
             Color under = color.WithAlpha(color.A * mask[i]);
             _px[i] = Over(_px[i], under);
@@ -203,7 +229,7 @@ public sealed class PixelCanvas
         }
 
         float[] blurred = Blur(shifted, (int)MathF.Ceiling(blur));
-        for (int i = 0; i < _px.Length; i++)
+        for (int i = 0; i < Count; i++)
         {
             _px[i] = Over(_px[i], color.WithAlpha(color.A * blurred[i]));
         }
@@ -214,7 +240,7 @@ public sealed class PixelCanvas
     /// <summary>Every pixel's colour multiplied by <paramref name="tint"/> (alpha included).</summary>
     public PixelCanvas Tint(Color tint)
     {
-        for (int i = 0; i < _px.Length; i++)
+        for (int i = 0; i < Count; i++)
         {
             Color p = _px[i];
             _px[i] = new Color(p.R * tint.R, p.G * tint.G, p.B * tint.B, p.A * tint.A);
@@ -225,8 +251,8 @@ public sealed class PixelCanvas
 
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
     {
-        var pixels = new Color32[_px.Length];
-        for (int i = 0; i < _px.Length; i++)
+        var pixels = new Color32[Count];
+        for (int i = 0; i < Count; i++)
         {
             pixels[i] = Color32.FromColor(_px[i]);
         }
@@ -241,7 +267,8 @@ public sealed class PixelCanvas
     public static Sprite OutlineOf(Sprite sprite, float widthPixels)
     {
         int pad = Math.Max(0, (int)MathF.Ceiling(widthPixels));
-        var c = new PixelCanvas(sprite.Width + 2 * pad, sprite.Height + 2 * pad);
+        // Made for each new tool picture, some of them while playing: the canvas is rented.
+        using PixelCanvas c = Rent(sprite.Width + 2 * pad, sprite.Height + 2 * pad);
         for (int y = 0; y < sprite.Height; y++)
         {
             for (int x = 0; x < sprite.Width; x++)
@@ -250,11 +277,15 @@ public sealed class PixelCanvas
             }
         }
 
-        float[] mask = Dilate(c.AlphaMask(), c.Width, c.Height, widthPixels);
-        for (int i = 0; i < c._px.Length; i++)
+        float[] alpha = LargeArrayPool<float>.Shared.Rent(c.Count), mask = LargeArrayPool<float>.Shared.Rent(c.Count);
+        Dilate(c.AlphaMask(alpha), c.Width, c.Height, widthPixels, mask);
+        for (int i = 0; i < c.Count; i++)
         {
             c._px[i] = Color.White.WithAlpha(mask[i]);
         }
+
+        LargeArrayPool<float>.Shared.Return(alpha);
+        LargeArrayPool<float>.Shared.Return(mask);
 
         var pivot = new Vector2(
             (sprite.Pivot.X * sprite.Width + pad) / c.Width,
@@ -300,10 +331,11 @@ public sealed class PixelCanvas
         return new Color((s.R * s.A + d.R * k) / a, (s.G * s.A + d.G * k) / a, (s.B * s.A + d.B * k) / a, a);
     }
 
-    private float[] AlphaMask()
+    private float[] AlphaMask() => AlphaMask(new float[Count]);
+
+    private float[] AlphaMask(float[] m)
     {
-        var m = new float[_px.Length];
-        for (int i = 0; i < m.Length; i++)
+        for (int i = 0; i < Count; i++)
         {
             m[i] = _px[i].A;
         }
@@ -311,12 +343,11 @@ public sealed class PixelCanvas
         return m;
     }
 
-    private float[] Dilate(float[] mask, float radius) => Dilate(mask, Width, Height, radius);
+    private float[] Dilate(float[] mask, float radius) => Dilate(mask, Width, Height, radius, new float[Count]);
 
-    // Each pixel takes the strongest alpha within the radius, softened over the last pixel of reach.
-    private static float[] Dilate(float[] mask, int w, int h, float radius)
+    // Each pixel takes the strongest alpha within the radius, softened over the last pixel of reach, into result.
+    private static float[] Dilate(float[] mask, int w, int h, float radius, float[] result)
     {
-        var result = new float[mask.Length];
         int r = (int)MathF.Ceiling(radius);
         for (int y = 0; y < h; y++)
         {
@@ -442,5 +473,15 @@ public sealed class PixelCanvas
         }
 
         return inside;
+    }
+
+    /// <summary>Gives a rented canvas's pixels back to the pool; the canvas is not to be drawn on after. A canvas made with new has nothing to give back.</summary>
+    public void Dispose()
+    {
+        if (_rented && _px.Length > 0)
+        {
+            LargeArrayPool<Color>.Shared.Return(_px);
+            _px = [];
+        }
     }
 }

@@ -13,6 +13,7 @@ public sealed class UploadAhead
     private readonly ConcurrentQueue<Sprite> _sprites = new();
     private readonly ConcurrentQueue<Mesh> _meshes = new();
     private readonly ConcurrentQueue<Material> _materials = new();
+    private readonly ConcurrentQueue<Sprite> _done = new();
 
     /// <summary>Announced and not yet taken.</summary>
     public int Pending => _sprites.Count + _meshes.Count + _materials.Count;
@@ -36,7 +37,19 @@ public sealed class UploadAhead
         _materials.Enqueue(material);
     }
 
+    /// <summary>
+    /// A picture announced earlier that will not be shown again (a level's paint swatch, once the next level's
+    /// is made): the host need not keep it, and lets it go as it does any picture no one draws.
+    /// </summary>
+    public void Done(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        _done.Enqueue(sprite);
+    }
+
     public bool TryTake(out Sprite sprite) => _sprites.TryDequeue(out sprite!);
+
+    public bool TryTakeDone(out Sprite sprite) => _done.TryDequeue(out sprite!);
 
     public bool TryTake(out Mesh mesh) => _meshes.TryDequeue(out mesh!);
 

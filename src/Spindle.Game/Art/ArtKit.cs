@@ -1,3 +1,4 @@
+using Spindle.Engine.Core;
 using Spindle.Engine.Rendering;
 
 namespace Spindle.Game.Art;
@@ -14,10 +15,9 @@ public static class ArtKit
     /// <summary>Canvas pixel centre, the shape's coverage there and its distance inside the edge, in pixels.</summary>
     public delegate Color Shader(float x, float y, float inside);
 
-    /// <summary>How much of each pixel lies inside the shape, from 4 x 4 samples.</summary>
-    public static float[] Coverage(int width, int height, Func<float, float, bool> inside)
+    /// <summary>How much of each pixel lies inside the shape, from 4 x 4 samples, into <paramref name="cov"/>.</summary>
+    private static void Coverage(int width, int height, Func<float, float, bool> inside, float[] cov)
     {
-        var cov = new float[width * height];
         Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
@@ -37,17 +37,15 @@ public static class ArtKit
                 cov[y * width + x] = hits / 16f;
             }
         });
-
-        return cov;
     }
 
     /// <summary>
     /// For each covered pixel, how far its centre lies inside the shape's edge (the canvas border counts as an
-    /// edge), up to <paramref name="reach"/> pixels; pixels deeper than that get <paramref name="reach"/>.
+    /// edge), up to <paramref name="reach"/> pixels; pixels deeper than that get <paramref name="reach"/>. Into
+    /// <paramref name="d"/>; uncovered pixels are left as they are.
     /// </summary>
-    public static float[] InsideDistance(float[] cov, int width, int height, int reach)
+    private static void InsideDistance(float[] cov, int width, int height, int reach, float[] d)
     {
-        var d = new float[cov.Length];
         Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
@@ -82,30 +80,40 @@ public static class ArtKit
                 d[i] = MathF.Max(0f, MathF.Sqrt(best) - 0.5f - (1f - cov[i]) * 0.5f);
             }
         });
-
-        return d;
     }
 
     /// <summary>Paints the shape over what the canvas holds, each pixel coloured by <paramref name="shade"/>.</summary>
     public static PixelCanvas Fill(PixelCanvas canvas, Func<float, float, bool> inside, int reach, Shader shade)
     {
         int w = canvas.Width, h = canvas.Height;
-        float[] cov = Coverage(w, h, inside);
-        float[] depth = InsideDistance(cov, w, h, reach);
-        Parallel.For(0, h, y =>
-        {
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * w + x;
-                if (cov[i] <= 0f)
-                {
-                    continue;
-                }
 
-                Color c = shade(x + 0.5f, y + 0.5f, depth[i]);
-                canvas.SetPixel(x, y, Over(c.WithAlpha(c.A * cov[i]), canvas.GetPixel(x, y)));
-            }
-        });
+        // Lent by the pool: a level's new blade would otherwise put two arrays on the large-object heap.
+        float[] cov = LargeArrayPool<float>.Shared.Rent(w * h);
+        float[] depth = LargeArrayPool<float>.Shared.Rent(w * h);
+        try
+        {
+            Coverage(w, h, inside, cov);
+            InsideDistance(cov, w, h, reach, depth);
+            Parallel.For(0, h, y =>
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (cov[i] <= 0f)
+                    {
+                        continue;
+                    }
+
+                    Color c = shade(x + 0.5f, y + 0.5f, depth[i]);
+                    canvas.SetPixel(x, y, Over(c.WithAlpha(c.A * cov[i]), canvas.GetPixel(x, y)));
+                }
+            });
+        }
+        finally
+        {
+            LargeArrayPool<float>.Shared.Return(cov);
+            LargeArrayPool<float>.Shared.Return(depth);
+        }
 
         return canvas;
     }

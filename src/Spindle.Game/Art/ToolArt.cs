@@ -97,7 +97,8 @@ public static class ToolArt
             return MathF.Abs(x - cx) <= reach;
         }
 
-        var canvas = new PixelCanvas(w, h);
+        // A new size of blade is painted at a level's set-up: the canvas is rented.
+        using PixelCanvas canvas = PixelCanvas.Rent(w, h);
         ArtKit.Fill(canvas, Inside, 5, (x, y, inside) =>
         {
             // How far below the cutting edge, across the edge rather than straight down.

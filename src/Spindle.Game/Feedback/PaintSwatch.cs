@@ -77,12 +77,18 @@ public sealed class PaintSwatch : Behaviour
     // split and paint it; false when there is nothing to show.
     private bool Begin(ToolBox box)
     {
-        if (image != null)
+        // The last level's picture is not shown again: the host need not keep it.
+        if (image?.Sprite != null)
         {
+            World.UploadAhead.Done(image.Sprite);
             image.Sprite = null;
         }
 
-        _waiting = null;
+        if (_waiting != null)
+        {
+            World.UploadAhead.Done(_waiting);
+            _waiting = null;
+        }
         MeshModifier? log = workpiece;
         Mesh? target = log?.toCompare?.Mesh;
         if (log == null || target == null || log.rings.Count == 0 || image == null)
@@ -130,12 +136,22 @@ public sealed class PaintSwatch : Behaviour
     private void TakeMade()
     {
         Made? made = _made;
-        if (made == null || made.Box != _madeFor)
+        if (made == null)
         {
             return;
         }
 
         _made = null;
+        if (made.Box != _madeFor)
+        {
+            // Begun for a box that is gone before it was done.
+            if (made.Picture != null)
+            {
+                World.UploadAhead.Done(made.Picture);
+            }
+
+            return;
+        }
         if (made.Failure != null)
         {
             World.Log.Warning($"The paint swatch could not be made: {made.Failure.Message}");
@@ -219,7 +235,8 @@ public sealed class PaintSwatch : Behaviour
     // The target's silhouette, each band in its colour, with a dark edge and a line between bands.
     private static Sprite Draw(float[] profile, int[] ends, Color32[] colours, Color outline)
     {
-        var c = new PixelCanvas(PictureWidth, PictureHeight);
+        // Painted every level: the canvas is rented.
+        using PixelCanvas c = PixelCanvas.Rent(PictureWidth, PictureHeight);
         float mid = PictureHeight * 0.5f;
         float reach = mid - 4f;
         int band = 0;

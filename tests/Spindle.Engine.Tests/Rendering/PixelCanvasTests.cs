@@ -51,4 +51,30 @@ public class PixelCanvasTests
         Assert.Equal(new Vector2(36, 36), new Vector2(ring.Width, ring.Height));
         Assert.Equal(new Vector2(0.5f, 0.5f), ring.Pivot);
     }
+
+    // A rented canvas may get back the array of a larger picture painted before it, pixels and all: it starts
+    // clear, and everything it does (the outline, the shadow, the tint, the picture made of it) keeps to its
+    // own size, so it paints just what a new canvas paints.
+    [Fact]
+    public void RentedCanvas_AfterALargerOneGaveItsPixelsBack_PaintsWhatANewCanvasPaints()
+    {
+        using (PixelCanvas before = PixelCanvas.Rent(32, 32))
+        {
+            before.Clear(Color.White);
+        }
+
+        static Sprite Paint(PixelCanvas c) => c.FillCircle(12f, 14f, 6f, _red).Outline(Color.White, 2f)
+            .SoftShadow(1f, -1f, 2f, Color.Black).Tint(new Color(1f, 0.5f, 1f)).ToSprite("disc");
+
+        Sprite fresh = Paint(new PixelCanvas(25, 30));
+        Sprite rented;
+        using (PixelCanvas c = PixelCanvas.Rent(25, 30))
+        {
+            rented = Paint(c);
+        }
+
+        Assert.Equal(fresh.Pixels.Length, rented.Pixels.Length);
+        Assert.Equal(fresh.Pixels, rented.Pixels);
+        Assert.Equal(PixelCanvas.OutlineOf(fresh, 3f).Pixels, PixelCanvas.OutlineOf(rented, 3f).Pixels);
+    }
 }

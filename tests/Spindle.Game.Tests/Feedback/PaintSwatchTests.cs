@@ -1,5 +1,8 @@
 using Spindle.Engine.Rendering;
+using Spindle.Engine.Storage;
 using Spindle.Game.Feedback;
+using Spindle.Game.Flow;
+using Spindle.Game.Shared;
 using Spindle.Game.Tests.Flow;
 using Spindle.Game.Tests.Hand;
 
@@ -63,5 +66,51 @@ public sealed class PaintSwatchTests
         rig.Controller.SetLevelFinished();
         rig.Wait(0.5f);
         Assert.False(swatch.image.SceneObject.ActiveInHierarchy);
+    }
+
+    // A picture announced ahead is kept by the host until it is told the picture is done with: the next level's
+    // swatch tells it so of the last level's, which is not shown again (40 levels kept 40 of them before).
+    [Fact]
+    public void TheNextLevelsSwatch_TellsTheHostTheLastOneIsDone()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Constants.Level, 4);
+        GameRig rig = new GameRig(store).Start();
+        GameController gc = rig.Controller;
+        Sprite first = Swatch(rig);
+        gc.FixAccuracy(0.9f);
+        gc.SetLevelFinished();
+        rig.Host.StepSeconds(3.2f);
+        gc.NextTapped();
+        rig.Host.StepUntil(() => GameController.gameState == GameController.GameState.Sort && GameController._level == 5
+            && !gc.IsInvoking(nameof(GameController.LoadLevel)), 300);
+        Sprite second = Swatch(rig);
+
+        var done = new List<Sprite>();
+        while (rig.Host.World.UploadAhead.TryTakeDone(out Sprite s))
+        {
+            done.Add(s);
+        }
+
+        Assert.NotSame(first, second);
+        Assert.Equal([first], done);
+    }
+
+    // Carves and paints the level to the point where its swatch is shown; the swatch's picture.
+    private static Sprite Swatch(GameRig rig)
+    {
+        rig.Controller.SetSculpt();
+        rig.WaitForPanels();
+        rig.Controller.SetPaint();
+        rig.WaitForPanels();
+        PaintSwatch swatch = rig.Host.World.FindFirst<PaintSwatch>()!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!swatch.image!.SceneObject.ActiveInHierarchy && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            rig.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        return swatch.image.Sprite!;
     }
 }

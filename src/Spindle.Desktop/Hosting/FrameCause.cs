@@ -6,9 +6,10 @@ namespace Spindle.Desktop.Hosting;
 
 /// <summary>
 /// What one frame did that may explain its time: its kind, the level and phase it ended in, what the renderer
-/// uploaded for the first time, the collections the runtime made and the bytes the main thread allocated.
+/// uploaded for the first time, the collections the runtime made (the deepest generation they reached, 0 to 2,
+/// and how long they stood the threads still) and the bytes the main thread allocated.
 /// </summary>
-internal readonly record struct FrameCause(FrameKind Kind, int Level, GameController.GameState Phase, Rendering.RendererMade Made, int Collections, long Allocated)
+internal readonly record struct FrameCause(FrameKind Kind, int Level, GameController.GameState Phase, Rendering.RendererMade Made, int Collections, int Deepest, double PausedMs, long Allocated)
 {
     public static string Name(FrameKind kind) => kind switch
     {
@@ -60,7 +61,8 @@ internal readonly record struct FrameCause(FrameKind Kind, int Level, GameContro
 
         if (Collections > 0)
         {
-            sb.Append(CultureInfo.InvariantCulture, $"; {Collections} collection{(Collections == 1 ? "" : "s")}");
+            string reached = Deepest switch { 2 => "the oldest", 1 => "the middle", _ => "the youngest" };
+            sb.Append(CultureInfo.InvariantCulture, $"; {Collections} collection{(Collections == 1 ? "" : "s")} (reaching {reached} generation, {PausedMs:0.00} ms stood still)");
         }
 
         sb.Append(CultureInfo.InvariantCulture, $"; {Allocated} bytes allocated");

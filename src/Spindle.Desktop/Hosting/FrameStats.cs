@@ -29,6 +29,9 @@ internal sealed class FrameStats
     private long _overTime;
     private long _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     private int _collectionsBefore = GC.CollectionCount(0);
+    private int _middleBefore = GC.CollectionCount(1);
+    private int _oldestBefore = GC.CollectionCount(2);
+    private TimeSpan _pausedBefore = GC.GetTotalPauseDuration();
 
     /// <summary>How many of the last frames the steady figures cover.</summary>
     public const int RecentFrames = 300;
@@ -60,10 +63,15 @@ internal sealed class FrameStats
         FrameMs = frameSeconds * 1000f;
         WorkMs = updateMs + drawMs;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        int collections = GC.CollectionCount(0);
-        var cause = new FrameCause(kind, level, phase, made, collections - _collectionsBefore, allocated - _allocatedBefore);
+        int collections = GC.CollectionCount(0), middle = GC.CollectionCount(1), oldest = GC.CollectionCount(2);
+        TimeSpan paused = GC.GetTotalPauseDuration();
+        int deepest = oldest > _oldestBefore ? 2 : middle > _middleBefore ? 1 : 0;
+        var cause = new FrameCause(kind, level, phase, made, collections - _collectionsBefore, deepest, (paused - _pausedBefore).TotalMilliseconds, allocated - _allocatedBefore);
         _allocatedBefore = allocated;
         _collectionsBefore = collections;
+        _middleBefore = middle;
+        _oldestBefore = oldest;
+        _pausedBefore = paused;
         Judge(new FrameRecord(Frames, updateMs, drawMs, 0, cause));
 
         // The first frames load and compile; leave them out of the means.

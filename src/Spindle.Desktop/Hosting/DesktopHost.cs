@@ -60,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Log _log = new();
     private readonly FrameStats _stats = new();
     private readonly FrameWatch _watch = new();
+    private readonly CalmCollector _calm = new();
     private readonly PauseTracker _pause = new();
     private readonly MouseFinger _mouse = new();
     private readonly QualityGovernor _quality = new();
@@ -416,10 +417,14 @@ internal sealed class DesktopHost : IDisposable
         recorder?.EndFrame();
         long t1 = Stopwatch.GetTimestamp();
 
+        // What the frame is, by what the step made of the game (drawing changes nothing of it).
+        FrameKind kind = _watch.Observe(world, out int level, out GameController.GameState phase);
+
         // A frame with time to spare (by its step and the last frame's drawing) uploads what the game will show
         // soon, so the frame that shows it has not to; before its own drawing, which an upload would wait for.
-        // The first frame, the start-up's last step, has none: it draws what it shows and no more.
-        if (frame > 1 && t1 - t0 + _lastDrawTicks < _spareWorkTicks)
+        // The first frame, the start-up's last step, has none: it draws what it shows and no more. Such a frame
+        // in calm play may instead be where the runtime collects, when a collection is near.
+        if (frame > 1 && t1 - t0 + _lastDrawTicks < _spareWorkTicks && !_calm.CollectIfDue(Calm(kind, phase)))
         {
             renderer.UploadAnnounced(world, frame, t1 + _spareWorkTicks - (t1 - t0) - _lastDrawTicks + _aheadUploadTicks);
         }
@@ -428,10 +433,13 @@ internal sealed class DesktopHost : IDisposable
         renderer.Draw(world, frame, _overlay!.Visible ? _overlay : null);
         long t2 = Stopwatch.GetTimestamp();
         _lastDrawTicks = t2 - ahead;
-        FrameKind kind = _watch.Observe(world, out int level, out GameController.GameState phase);
         _stats.Add(frameTime, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, kind, level, phase, renderer.LastMade);
         return quit;
     }
+
+    // Steady sorting, carving or painting: a frame that makes little and draws little.
+    private static bool Calm(FrameKind kind, GameController.GameState phase) =>
+        kind == FrameKind.Steady && phase is GameController.GameState.Sort or GameController.GameState.Sculpt or GameController.GameState.Paint;
 
     // The canvas letterboxed into the window; the window's own picture saved first when asked.
     private int Present(SceneRenderer renderer, Letterbox box, string? windowShot, int exitCode)

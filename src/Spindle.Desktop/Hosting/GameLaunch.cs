@@ -113,6 +113,7 @@ internal static class GameLaunch
     private static World? OpenWhileMaking(DesktopHost host, DesktopOptions options, out string? failure)
     {
         Task<UiFontAtlas>[] fontAtlases = [.. Enumerable.Range(1, 2).Select(scale => Task.Run(() => UiFontAtlas.Make(UiFontAtlas.GlyphSizeFor(scale), UiFontAtlas.DefaultPath)))];
+        bool windowOpened = false;
         Task<World> making = Task.Run(() =>
         {
             host.UseKeptPictures();
@@ -120,8 +121,14 @@ internal static class GameLaunch
 
             // What the start-up made lives as long as the game: moved to the oldest generation now, while the
             // window opens, rather than copied twice by the first collections in play (3.6 MB, 4-6 ms each, measured).
-            GC.Collect();
-            GC.Collect();
+            // Only while the window is still opening: on a busy machine the world is made later, and collecting
+            // then held the first frame back by 17 ms; the calm frames of the first level take it instead.
+            if (!Volatile.Read(ref windowOpened))
+            {
+                GC.Collect();
+                GC.Collect();
+            }
+
             return made;
         });
         Task<byte[][]> icon = Task.Run(() =>
@@ -133,6 +140,7 @@ internal static class GameLaunch
         try
         {
             opened = host.OpenWindow(out failure);
+            Volatile.Write(ref windowOpened, true);
             if (opened)
             {
                 WindowIcon.Apply(icon.GetAwaiter().GetResult());

@@ -89,6 +89,7 @@ public sealed class PaintSwatch : Behaviour
             World.UploadAhead.Done(_waiting);
             _waiting = null;
         }
+
         MeshModifier? log = workpiece;
         Mesh? target = log?.toCompare?.Mesh;
         if (log == null || target == null || log.rings.Count == 0 || image == null)
@@ -152,6 +153,7 @@ public sealed class PaintSwatch : Behaviour
 
             return;
         }
+
         if (made.Failure != null)
         {
             World.Log.Warning($"The paint swatch could not be made: {made.Failure.Message}");

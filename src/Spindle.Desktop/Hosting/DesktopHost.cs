@@ -88,9 +88,10 @@ internal sealed class DesktopHost : IDisposable
     // The world's steps so far: the frames an input script counts (the window's paused frames are not steps).
     private long _steps;
 
-    private DesktopHost(DesktopOptions options, string saveFolder)
+    private DesktopHost(DesktopOptions options, string saveFolder, StartupTimeline startup)
     {
         _options = options;
+        Startup = startup;
         _saveFolder = saveFolder;
         _pacer = new FramePacer(options.Fast ? 0 : 60, Stopwatch.Frequency, Stopwatch.GetTimestamp, Raylib.WaitTime);
         AddTerminal(options.Verbose);
@@ -122,14 +123,17 @@ internal sealed class DesktopHost : IDisposable
         });
     }
 
+    /// <summary>When the start-up's steps were done; said with --verbose once the first frame is shown.</summary>
+    public StartupTimeline Startup { get; }
+
     /// <summary>The game's requests to the program: quit, start over, fullscreen.</summary>
     public DesktopApplication Application { get; } = new();
 
     /// <summary>A host for this machine, or null with the reason in <paramref name="failure"/> when it has no display.</summary>
-    public static DesktopHost? Create(DesktopOptions options, string saveFolder, out string? failure)
+    public static DesktopHost? Create(DesktopOptions options, string saveFolder, StartupTimeline startup, out string? failure)
     {
         failure = DisplayCheck.Problem();
-        return failure == null ? new DesktopHost(options, saveFolder) : null;
+        return failure == null ? new DesktopHost(options, saveFolder, startup) : null;
     }
 
     /// <summary>Opens the window, or returns false and says why in <paramref name="failure"/>.</summary>
@@ -292,7 +296,20 @@ internal sealed class DesktopHost : IDisposable
             var box = Letterbox.Fit(world.ScreenWidth, world.ScreenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             quit = Update(world, renderer, box, script, recorder, frame);
             bool last = quit || (frames.HasValue && frame >= frames.Value);
+            if (frame == 1)
+            {
+                Startup.FirstFrameDrawn();
+            }
+
             exitCode = Present(renderer, box, last ? _options.WindowShotPath : null, exitCode);
+            if (frame == 1)
+            {
+                Startup.FirstFrameShown();
+                if (_options.Verbose)
+                {
+                    _log.Info(Startup.Describe());
+                }
+            }
             if (last)
             {
                 break;

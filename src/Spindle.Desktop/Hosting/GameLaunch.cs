@@ -19,6 +19,8 @@ internal static class GameLaunch
 {
     public static int Run(DesktopOptions options)
     {
+        var startup = new StartupTimeline();
+
         // Before any thread of the game's own starts (the change is to the process's environment).
         ComposeTable.LeaveEmpty();
         DriverThread.Ask();
@@ -49,11 +51,11 @@ internal static class GameLaunch
 
         using (recorder)
         {
-            return WithSaveFolder(options, script, recorder);
+            return WithSaveFolder(options, script, recorder, startup);
         }
     }
 
-    private static int WithSaveFolder(DesktopOptions options, PointerScript? script, ScriptRecorder? recorder)
+    private static int WithSaveFolder(DesktopOptions options, PointerScript? script, ScriptRecorder? recorder, StartupTimeline startup)
     {
         // One game per save folder: a second one would undo the first one's progress with its own.
         string saveFolder = options.SaveDir ?? FileKeyValueStore.DefaultFolder;
@@ -67,7 +69,7 @@ internal static class GameLaunch
         {
             try
             {
-                return Play(options, script, recorder, saveFolder);
+                return Play(options, script, recorder, saveFolder, startup);
             }
             catch (Exception e) when (NativeLibraryFailure.Describe(e, AppContext.BaseDirectory) is string line)
             {
@@ -85,9 +87,9 @@ internal static class GameLaunch
         }
     }
 
-    private static int Play(DesktopOptions options, PointerScript? script, ScriptRecorder? recorder, string saveFolder)
+    private static int Play(DesktopOptions options, PointerScript? script, ScriptRecorder? recorder, string saveFolder, StartupTimeline startup)
     {
-        using DesktopHost? host = DesktopHost.Create(options, saveFolder, out string? failure);
+        using DesktopHost? host = DesktopHost.Create(options, saveFolder, startup, out string? failure);
         if (host == null)
         {
             return Fail(failure, ExitCode.Failure);
@@ -129,6 +131,7 @@ internal static class GameLaunch
                 GC.Collect();
             }
 
+            host.Startup.WorldReady();
             return made;
         });
         Task<byte[][]> icon = Task.Run(() =>
@@ -141,10 +144,12 @@ internal static class GameLaunch
         {
             opened = host.OpenWindow(out failure);
             Volatile.Write(ref windowOpened, true);
+            host.Startup.WindowOpen();
             if (opened)
             {
                 WindowIcon.Apply(icon.GetAwaiter().GetResult());
                 host.OpenDevices(scale => fontAtlases[scale - 1].GetAwaiter().GetResult());
+                host.Startup.DevicesReady();
             }
         }
         finally

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Spindle.Game.Tests.Desktop;
 
 [Trait("Category", "Slow")]
@@ -64,6 +67,31 @@ public class DesktopSmokeTests
     // The first level's sort phase shows the target over the log as a see-through guide, pale blue-white rims
     // across the wood, from the first frame on: no frame of the start-up may leave it out (the layer it is drawn
     // in is kept while nothing moves, so a first picture drawn empty stayed empty until the camera moved).
+    // With --verbose the start-up says when each of its steps was done, in the order they happen (the world is
+    // made beside the window's opening, before or after it): a step not marked would read NaN.
+    [WindowFact]
+    public void Verbose_SaysWhenEachStepOfTheStartUpWasDone()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"spindle-startup-{Guid.NewGuid():N}");
+        try
+        {
+            DesktopProcess.Result r = DesktopProcess.Run(new[] { "--frames", "2", "--verbose", "--save-dir", dir }, needsDisplay: true);
+
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Errors}");
+            Match m = Regex.Match(r.Output, @"start-up: the world ready at ([\d.]+) ms \(made while the window opened\), the window open at ([\d.]+) ms, the font and the renderer at ([\d.]+) ms, the first frame drawn at ([\d.]+) ms and on the screen at ([\d.]+) ms");
+            Assert.True(m.Success, r.Output);
+            double[] at = [.. m.Groups.Values.Skip(1).Select(g => double.Parse(g.Value, CultureInfo.InvariantCulture))];
+            Assert.True(at[0] > 0 && at[1] > 0 && at[1] <= at[2] && at[2] <= at[3] && at[3] <= at[4], m.Value);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+
     [WindowFact]
     public void FirstFrame_ShowsTheTargetsGuideOverTheLog()
     {

@@ -310,6 +310,7 @@ internal sealed class DesktopHost : IDisposable
                     _log.Info(Startup.Describe());
                 }
             }
+
             if (last)
             {
                 break;

@@ -115,7 +115,6 @@ internal static class GameLaunch
     private static World? OpenWhileMaking(DesktopHost host, DesktopOptions options, out string? failure)
     {
         Task<UiFontAtlas>[] fontAtlases = [.. Enumerable.Range(1, 2).Select(scale => Task.Run(() => UiFontAtlas.Make(UiFontAtlas.GlyphSizeFor(scale), UiFontAtlas.DefaultPath)))];
-        bool windowOpened = false;
         Task<World> making = Task.Run(() =>
         {
             host.UseKeptPictures();
@@ -125,7 +124,7 @@ internal static class GameLaunch
             // window opens, rather than copied twice by the first collections in play (3.6 MB, 4-6 ms each, measured).
             // Only while the window is still opening: on a busy machine the world is made later, and collecting
             // then held the first frame back by 17 ms; the calm frames of the first level take it instead.
-            if (!Volatile.Read(ref windowOpened))
+            if (!host.Startup.WindowOpened)
             {
                 GC.Collect();
                 GC.Collect();
@@ -143,7 +142,6 @@ internal static class GameLaunch
         try
         {
             opened = host.OpenWindow(out failure);
-            Volatile.Write(ref windowOpened, true);
             host.Startup.WindowOpen();
             if (opened)
             {
